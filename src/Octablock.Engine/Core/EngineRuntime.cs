@@ -1,0 +1,362 @@
+using System.Text;
+
+namespace Octablock.Engine;
+
+/// <summary>
+/// The running world: scenes, lifecycle lists, routines, delayed calls and the frame loop. One per process; hosts
+/// call <see cref="Reset"/> before they start. Per frame: posted work, scene activation, pending starts, input,
+/// updates, delayed calls, routines, tweens, late updates, animators, layout; then the host draws and calls
+/// <see cref="EndFrame"/> (end-of-frame routines, the destroy sweep, scene switches).
+/// </summary>
+public static class EngineRuntime
+{
+    internal static Lifecycle Lifecycle { get; private set; } = new();
+    internal static RoutineScheduler Routines { get; private set; } = new();
+    internal static InvokeScheduler Invokes { get; private set; } = new();
+
+    internal static Scene? activeScene;
+    internal static Scene persistentScene = NewPersistent();
+    internal static bool buildingTemplates;
+    internal static Scene? buildingScene;
+
+    static readonly List<EngineObject> destroyQueue = new();
+    static readonly List<(EngineObject obj, float due)> delayedDestroys = new();
+    static readonly List<Action>[] phases = [new(), new(), new(), new()];
+
+    /// <summary>Raised when the world is reset, so engine systems can drop their state.</summary>
+    public static event Action? WorldReset;
+
+    /// <summary>Raised for every fresh copy made by Instantiate (systems that index components listen).</summary>
+    internal static event Action<GameObject>? CopyCreated;
+
+    static Scene NewPersistent() => new("DontDestroyOnLoad", held: false) { isLoaded = true };
+
+    /// <summary>Drops every object and starts an empty active scene.</summary>
+    public static void Reset()
+    {
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler();
+        Invokes = new InvokeScheduler();
+        destroyQueue.Clear();
+        delayedDestroys.Clear();
+        persistentScene = NewPersistent();
+        activeScene = new Scene("Untitled", held: false) { isLoaded = true };
+        buildingScene = null;
+        buildingTemplates = false;
+        Time.Reset();
+        MainThread.Reset();
+        SceneManager.ResetState();
+        WorldReset?.Invoke();
+    }
+
+    /// <summary>Adds a system step to a phase of every frame. Steps stay registered across resets.</summary>
+    public static void AddPhaseStep(FramePhase phase, Action step)
+    {
+        if (!phases[(int)phase].Contains(step)) phases[(int)phase].Add(step);
+    }
+
+    /// <summary>Runs one frame up to drawing. <paramref name="realDelta"/> is the real time since the last frame.</summary>
+    public static void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        MainThread.Drain();
+        SceneManager.BeginFrame();
+        Lifecycle.RunStarts();
+        RunPhase(FramePhase.Input);
+        Lifecycle.RunUpdates();
+        Invokes.Run();
+        Routines.RunFrame();
+        RunPhase(FramePhase.Tweens);
+        Lifecycle.RunLateUpdates();
+        RunPhase(FramePhase.Animation);
+        RunPhase(FramePhase.Layout);
+    }
+
+    /// <summary>After drawing: end-of-frame routines, the destroy sweep, then any scene switch.</summary>
+    public static void EndFrame()
+    {
+        Routines.RunEndOfFrame();
+        float now = Time.time;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due > now) continue;
+            if (!delayedDestroys[i].obj.destroyed) destroyQueue.Add(delayedDestroys[i].obj);
+            delayedDestroys.RemoveAt(i);
+        }
+        if (destroyQueue.Count > 0)
+        {
+            EngineObject[] sweep = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (EngineObject obj in sweep) DestroyNow(obj);
+        }
+        SceneManager.EndFrame();
+    }
+
+    static void RunPhase(FramePhase phase)
+    {
+        List<Action> steps = phases[(int)phase];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            try
+            {
+                steps[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "engine " + phase);
+            }
+        }
+    }
+
+    /// <summary>Runs a callback, logging an exception with the object's path instead of letting it end the frame.</summary>
+    internal static void Guard(Component c, string callback, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Exception inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+            Log.Exception(inner, PathOf(c.gameObjectField) + " " + c.GetType().Name + "." + callback);
+        }
+    }
+
+    public static string PathOf(GameObject? go)
+    {
+        if (go is null) return "<none>";
+        var sb = new StringBuilder(go.name);
+        for (Transform? t = go.transformField.parentField; t is not null; t = t.parentField)
+        {
+            sb.Insert(0, '/').Insert(0, t.gameObject.name);
+        }
+        return sb.ToString();
+    }
+
+    // ---- hierarchy bookkeeping ----
+
+    internal static void AdoptNewRoot(GameObject go)
+    {
+        if (buildingTemplates) return;
+        Scene scene = buildingScene ?? activeScene ?? (activeScene = new Scene("Untitled", false) { isLoaded = true });
+        go.sceneField = scene;
+        scene.roots.Add(go.transformField);
+        go.activeInHierarchyField = go.activeSelfField && !scene.held && scene.isLoaded;
+    }
+
+    internal static void AttachCopy(GameObject copy, Transform? parent)
+    {
+        if (parent is not null)
+        {
+            copy.transformField.parentField = parent;
+            parent.children.Add(copy.transformField);
+            copy.sceneField = null;
+        }
+        else
+        {
+            AdoptNewRoot(copy);
+            copy.activeInHierarchyField = false;
+        }
+    }
+
+    internal static void CopyMade(GameObject copy) => CopyCreated?.Invoke(copy);
+
+    internal static void Reparent(Transform t, Transform? newParent)
+    {
+        GameObject go = t.gameObject;
+        Scene? scene = go.scene;
+        if (t.parentField is not null) t.parentField.children.Remove(t);
+        else scene?.roots.Remove(t);
+        t.parentField = newParent;
+        if (newParent is not null)
+        {
+            newParent.children.Add(t);
+            go.sceneField = null;
+        }
+        else if (scene is not null)
+        {
+            scene.roots.Add(t);
+            go.sceneField = scene;
+        }
+        HierarchyChanged(t);
+        Lifecycle.RefreshActive(go);
+    }
+
+    internal static void HierarchyChanged(Transform t)
+    {
+        foreach (Component c in t.gameObject.components) c.OnHierarchyChanged();
+    }
+
+    internal static void ReplaceRoot(Transform old, Transform replacement)
+    {
+        Scene? scene = old.gameObject.sceneField;
+        if (scene is null) return;
+        int i = scene.roots.IndexOf(old);
+        if (i >= 0) scene.roots[i] = replacement;
+    }
+
+    internal static int RootIndex(Transform t) => t.gameObject.sceneField?.roots.IndexOf(t) ?? 0;
+
+    internal static List<Transform>? RootList(Transform t) => t.gameObject.sceneField?.roots;
+
+    internal static void MakePersistent(GameObject root)
+    {
+        Scene? scene = root.sceneField;
+        if (scene is null || ReferenceEquals(scene, persistentScene)) return;
+        scene.roots.Remove(root.transformField);
+        persistentScene.roots.Add(root.transformField);
+        root.sceneField = persistentScene;
+        Lifecycle.RefreshActive(root);
+    }
+
+    // ---- destruction ----
+
+    internal static void ScheduleDestroy(EngineObject obj, float t)
+    {
+        if (t > 0f)
+        {
+            delayedDestroys.Add((obj, Time.time + t));
+            return;
+        }
+        if (obj.destroyPending) return;
+        obj.destroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal static void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform:
+                Log.Error("A transform cannot be destroyed on its own; destroy its object");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    static void DestroyObject(GameObject go)
+    {
+        GameObject[] tree = Lifecycle.Subtree(go).ToArray();
+        foreach (GameObject g in tree)
+        {
+            foreach (Component c in g.components.ToArray())
+            {
+                if (c is Behaviour b && !b.destroyed) Lifecycle.Teardown(b);
+            }
+        }
+        Transform t = go.transformField;
+        if (t.parentField is not null) t.parentField.children.Remove(t);
+        else go.sceneField?.roots.Remove(t);
+        foreach (GameObject g in tree)
+        {
+            g.activeInHierarchyField = false;
+            foreach (Component c in g.components) c.destroyed = true;
+            g.destroyed = true;
+        }
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b) Lifecycle.Teardown(b);
+        c.gameObjectOrNull?.components.Remove(c);
+        c.destroyed = true;
+    }
+
+    /// <summary>Destroys every root of a scene except those that persist.</summary>
+    internal static void UnloadScene(Scene scene)
+    {
+        foreach (Transform root in scene.roots.ToArray()) DestroyNow(root.gameObject);
+        scene.isLoaded = false;
+    }
+
+    // ---- finding ----
+
+    internal static IEnumerable<Scene> LoadedScenes()
+    {
+        if (activeScene is not null && activeScene.isLoaded) yield return activeScene;
+        yield return persistentScene;
+    }
+
+    internal static IEnumerable<GameObject> AllLoadedObjects()
+    {
+        foreach (Scene scene in LoadedScenes())
+        {
+            foreach (Transform root in scene.roots.ToArray())
+            {
+                foreach (GameObject go in Walk(root.gameObject)) yield return go;
+            }
+        }
+    }
+
+    static IEnumerable<GameObject> Walk(GameObject go)
+    {
+        yield return go;
+        foreach (Transform child in go.transformField.children.ToArray())
+        {
+            foreach (GameObject g in Walk(child.gameObject)) yield return g;
+        }
+    }
+
+    internal static IEnumerable<T> FindAll<T>(bool includeInactive, bool firstOnly) where T : class
+    {
+        foreach (GameObject go in AllLoadedObjects())
+        {
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (Component c in go.components)
+            {
+                if (c is T t && !c.destroyed)
+                {
+                    yield return t;
+                    if (firstOnly) yield break;
+                }
+            }
+        }
+    }
+
+    internal static GameObject? FindActive(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            string path = nameOrPath.TrimStart('/');
+            int slash = path.IndexOf('/');
+            string rootName = slash < 0 ? path : path[..slash];
+            foreach (Scene scene in LoadedScenes())
+            {
+                foreach (Transform root in scene.roots)
+                {
+                    if (root.gameObject.name != rootName) continue;
+                    Transform? found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+                    if (found is not null && found.gameObject.activeInHierarchy) return found.gameObject;
+                }
+            }
+            return null;
+        }
+        foreach (GameObject go in AllLoadedObjects())
+        {
+            if (go.name == nameOrPath && go.activeInHierarchy) return go;
+        }
+        return null;
+    }
+
+    // ---- application notifications ----
+
+    public static void SendApplicationPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused), "OnApplicationPause");
+
+    public static void SendApplicationFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused), "OnApplicationFocus");
+
+    public static void SendApplicationQuit() => Broadcast(b => b.OnApplicationQuit(), "OnApplicationQuit");
+
+    static void Broadcast(Action<Behaviour> call, string callback)
+    {
+        foreach (Behaviour b in FindAll<Behaviour>(includeInactive: false, firstOnly: false).ToArray())
+        {
+            if (b.isActiveAndEnabled) Guard(b, callback, () => call(b));
+        }
+    }
+}

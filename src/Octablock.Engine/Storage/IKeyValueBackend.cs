@@ -1,0 +1,20 @@
+namespace Octablock.Engine;
+
+/// <summary>
+/// Where <see cref="KeyValueStore"/> keeps its values. Not thread-safe by itself: the facade serialises calls.
+/// </summary>
+public interface IKeyValueBackend : IDisposable
+{
+    bool TryGet(string key, out KeyValueEntry entry);
+
+    /// <summary>Stores the value; a durable backend has it safe when this returns.</summary>
+    void Set(string key, KeyValueEntry entry);
+
+    /// <summary>Removes the key; false when it was not there.</summary>
+    bool Delete(string key);
+
+    void DeleteAll();
+
+    /// <summary>Keys that start with <paramref name="prefix"/> (compared ordinally, no wildcards), sorted ordinally.</summary>
+    IReadOnlyList<string> KeysWithPrefix(string prefix);
+}

@@ -1,0 +1,54 @@
+namespace Octablock.Engine;
+
+/// <summary>Base of the objects a routine can yield to wait.</summary>
+public abstract class YieldInstruction
+{
+}
+
+/// <summary>Waits the given seconds of scaled game time; 0 or less still waits one frame.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float time) : YieldInstruction
+{
+    public float waitTime { get; set; } = time;
+}
+
+public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
+{
+    public Func<bool> predicate { get; } = predicate;
+}
+
+public sealed class WaitWhile(Func<bool> predicate) : YieldInstruction
+{
+    public Func<bool> predicate { get; } = predicate;
+}
+
+/// <summary>Resumes after this frame is drawn.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}
+
+/// <summary>A running routine; yield it from another routine to wait for it to end.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal Coroutine(Behaviour owner, System.Collections.IEnumerator routine)
+    {
+        this.owner = owner;
+        this.routine = routine;
+    }
+
+    internal readonly Behaviour owner;
+    internal readonly System.Collections.IEnumerator routine;
+    internal readonly Stack<System.Collections.IEnumerator> nested = new();
+    internal object? waiting;
+    internal float resumeAt;
+    internal bool finished;
+    internal bool atEndOfFrame;
+    internal int startedFrame;
+
+    public bool isDone => finished;
+}

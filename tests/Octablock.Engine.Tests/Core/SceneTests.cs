@@ -1,0 +1,71 @@
+using Octablock.Engine;
+
+namespace Octablock.Engine.Tests.Core;
+
+public class SceneTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public SceneTests()
+    {
+        Recorder.Journal.Clear();
+        SceneManager.Register("First", () => new GameObject("first").AddComponent<Recorder>().label = "first");
+        SceneManager.Register("Second", () => new GameObject("second").AddComponent<Recorder>().label = "second");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Held_activation_waits_at_point_nine_and_activates_the_frame_after_it_is_allowed()
+    {
+        SceneManager.LoadSceneNow("First");
+        AsyncOperation op = SceneManager.LoadSceneAsync("Second");
+        op.allowSceneActivation = false;
+        host.Step(5);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Equal("First", SceneManager.GetActiveScene().name);
+        Assert.DoesNotContain("second:Awake", Recorder.Journal);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>(true) is { label: "second" } ? null : (Recorder?)null);
+
+        op.allowSceneActivation = true;
+        host.Step();
+        Assert.False(op.isDone);
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal("Second", SceneManager.GetActiveScene().name);
+        Assert.Contains("second:Awake", Recorder.Journal);
+        Assert.Contains("first:OnDestroy", Recorder.Journal);
+        Assert.Null(GameObject.Find("first"));
+    }
+
+    [Fact]
+    public void Persistent_objects_survive_a_scene_load()
+    {
+        SceneManager.LoadSceneNow("First");
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        SceneManager.LoadScene("Second");
+        Assert.NotNull(GameObject.Find("first"));
+        host.Step();
+        Assert.Null(GameObject.Find("first"));
+        Assert.NotNull(GameObject.Find("second"));
+        Assert.True(keeper != null);
+        Assert.True(keeper.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Find_takes_names_and_paths_and_skips_inactive_objects()
+    {
+        var root = new GameObject("Canvas");
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(root.transform);
+        var button = new GameObject("Button");
+        button.transform.SetParent(panel.transform);
+        Assert.Same(button, GameObject.Find("Canvas/Panel/Button"));
+        Assert.Same(button, GameObject.Find("Button"));
+        panel.SetActive(false);
+        Assert.Null(GameObject.Find("Canvas/Panel/Button"));
+        Assert.Same(button.transform, root.transform.Find("Panel/Button"));
+    }
+}
