@@ -75,7 +75,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         keyParameter!.Value = key;
         kindParameter!.Value = (int)entry.Kind;
         intParameter!.Value = entry.Kind == KeyValueKind.Int ? entry.IntValue : DBNull.Value;
-        realParameter!.Value = entry.Kind == KeyValueKind.Float ? (double)entry.FloatValue : DBNull.Value;
+        // SQLite has no NaN: it goes in as NULL and comes back as NaN.
+        realParameter!.Value = entry.Kind == KeyValueKind.Float && !float.IsNaN(entry.FloatValue) ? (double)entry.FloatValue : DBNull.Value;
         textParameter!.Value = entry.Kind == KeyValueKind.String ? entry.StringValue : DBNull.Value;
         Write(upsert, key);
     }
@@ -108,7 +109,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     public IReadOnlyList<string> KeysWithPrefix(string prefix)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        // The cache holds every row, and its ordinal order matches the memory store's (SQLite sorts UTF-8 bytes).
+        // The cache holds every row; answering from it keeps the ordinal order, which SQLite's UTF-8 byte order
+        // does not match for every key, and needs no LIKE pattern.
         return cache.KeysWithPrefix(prefix);
     }
 
@@ -139,38 +141,53 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     {
         try
         {
+            if (File.Exists(FilePath))
+            {
+                Probe();
+            }
             Connect();
         }
         catch (SqliteException e) when (IsDamaged(e))
         {
             CloseConnection();
             cache.DeleteAll();
-            string aside = MoveAside();
+            string aside = DamagedStoreFiles.MoveAside(FilePath);
             Log.Warn($"Key-value store {FilePath} could not be read ({e.Message}); moved it to {aside} and started empty.");
             Connect();
         }
     }
 
-    void Connect()
+    /// <summary>
+    /// Checks the file through a read-only connection first: closing a writable one on a damaged file would
+    /// checkpoint or delete its WAL, and the WAL must go aside with it untouched.
+    /// </summary>
+    void Probe()
     {
-        string connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Disposing must really close the file, so it can be reopened or moved aside.
-            Pooling = false,
-        }.ToString();
-        connection = new SqliteConnection(connectionString);
-        connection.Open();
-        Scalar("PRAGMA journal_mode=WAL;");
-        Scalar("PRAGMA synchronous=NORMAL;");
-        // A damaged index would make every later write fail; find it now, while the file can still be replaced.
-        string check = Convert.ToString(Scalar("PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
+        using var probe = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+        probe.Open();
+        // quick_check also finds a damaged index, which would otherwise make every later write fail.
+        string check = Convert.ToString(Scalar(probe, "PRAGMA quick_check;"), CultureInfo.InvariantCulture) ?? "";
         if (check != "ok")
         {
             throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
         }
-        Scalar("""
+    }
+
+    string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
+    {
+        DataSource = FilePath,
+        Mode = mode,
+        // Disposing must really close the file, so it can be reopened or moved aside.
+        Pooling = false,
+    }.ToString();
+
+    void Connect()
+    {
+        connection = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        connection.Open();
+        Scalar(connection, "PRAGMA journal_mode=WAL;");
+        Scalar(connection, "PRAGMA synchronous=NORMAL;");
+        Scalar(connection, """
             CREATE TABLE IF NOT EXISTS entries (
                 key TEXT PRIMARY KEY NOT NULL,
                 kind INTEGER NOT NULL,
@@ -197,7 +214,6 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
                     cache.Set(key, KeyValueEntry.FromInt(reader.IsDBNull(2) ? 0 : unchecked((int)reader.GetInt64(2))));
                     break;
                 case KeyValueKind.Float:
-                    // SQLite keeps NaN as NULL.
                     cache.Set(key, KeyValueEntry.FromFloat(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)));
                     break;
                 case KeyValueKind.String:
@@ -232,9 +248,9 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         deleteAll.Prepare();
     }
 
-    object? Scalar(string sql)
+    static object? Scalar(SqliteConnection target, string sql)
     {
-        using SqliteCommand command = connection!.CreateCommand();
+        using SqliteCommand command = target.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
     }
@@ -247,27 +263,6 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         connection?.Dispose();
         upsert = delete = deleteAll = null;
         connection = null;
-    }
-
-    /// <summary>Renames the file and its WAL companions to <c>name.corrupt-yyyyMMddHHmmss</c>; returns the new path.</summary>
-    string MoveAside()
-    {
-        string stamp = Clock.Current.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string baseName = $"{FilePath}.corrupt-{stamp}";
-        string aside = baseName;
-        for (int counter = 1; File.Exists(aside) || File.Exists(aside + "-wal") || File.Exists(aside + "-shm"); counter++)
-        {
-            aside = $"{baseName}-{counter.ToString(CultureInfo.InvariantCulture)}";
-        }
-        File.Move(FilePath, aside);
-        foreach (string companion in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(FilePath + companion))
-            {
-                File.Move(FilePath + companion, aside + companion);
-            }
-        }
-        return aside;
     }
 
     static bool IsDamaged(SqliteException e) =>

@@ -1,0 +1,38 @@
+namespace Octablock.Engine;
+
+/// <summary>Base of world-space drawables (sprites, world text, particles): a sorting layer, an order and bounds.</summary>
+public abstract class Renderer : Behaviour
+{
+    static readonly List<Renderer> all = new();
+
+    public string sortingLayerName = "Default";
+    public int sortingOrder;
+
+    static Renderer()
+    {
+        EngineRuntime.WorldReset += () => all.Clear();
+    }
+
+    /// <summary>Enabled renderers on active objects, in the order they were enabled.</summary>
+    public static IReadOnlyList<Renderer> All => all;
+
+    public int sortingLayerID
+    {
+        get => SortingLayer.NameToID(sortingLayerName);
+        set => sortingLayerName = SortingLayer.IDToName(value);
+    }
+
+    public bool isVisible => isActiveAndEnabled;
+
+    /// <summary>World-space bounds.</summary>
+    public abstract Bounds bounds { get; }
+
+    protected internal override void OnEnable()
+    {
+        if (!all.Contains(this)) all.Add(this);
+    }
+
+    protected internal override void OnDisable() => all.Remove(this);
+
+    protected internal override void OnDestroy() => all.Remove(this);
+}

@@ -1,0 +1,97 @@
+namespace Octablock.Engine.UI;
+
+/// <summary>
+/// A UI drawing root. A root canvas in screen space covers the whole 1080 x 1920 canvas: its rectangle is sized to
+/// it and scaled into world units, so UI and world objects share one coordinate system. A nested canvas with
+/// <see cref="overrideSorting"/> draws in its own place of the global order.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    static readonly List<Canvas> all = new();
+
+    public RenderMode renderMode = RenderMode.ScreenSpaceCamera;
+    public Camera? worldCamera;
+    public float planeDistance = 100f;
+    public int sortingOrder;
+    public bool overrideSorting;
+    public string sortingLayerName = "Default";
+    public bool pixelPerfect;
+
+    static Canvas()
+    {
+        EngineRuntime.WorldReset += () => all.Clear();
+        EngineRuntime.AddPhaseStep(FramePhase.Layout, FitRootCanvases);
+    }
+
+    /// <summary>Enabled canvases in the loaded scenes, in the order they were enabled.</summary>
+    public static IReadOnlyList<Canvas> All => all;
+
+    public int sortingLayerID
+    {
+        get => SortingLayer.NameToID(sortingLayerName);
+        set => sortingLayerName = SortingLayer.IDToName(value);
+    }
+
+    public bool isRootCanvas => ParentCanvas() is null;
+
+    public Canvas rootCanvas
+    {
+        get
+        {
+            Canvas c = this;
+            for (Canvas? p = ParentCanvas(); p is not null; p = p.ParentCanvas()) c = p;
+            return c;
+        }
+    }
+
+    /// <summary>Whether this canvas starts its own place in the draw order (a root, or a nested one that overrides).</summary>
+    public bool IsSortingRoot => isRootCanvas || overrideSorting;
+
+    public float scaleFactor => 1f;
+
+    Canvas? ParentCanvas()
+    {
+        for (Transform? t = transform.parent; t is not null; t = t.parent)
+        {
+            Canvas? c = t.gameObject.GetComponent<Canvas>();
+            if (c is not null && c.enabledField) return c;
+        }
+        return null;
+    }
+
+    protected internal override void Awake() => Fit();
+
+    protected internal override void OnEnable()
+    {
+        if (!all.Contains(this)) all.Add(this);
+        Fit();
+    }
+
+    protected internal override void OnDisable() => all.Remove(this);
+
+    protected internal override void OnDestroy() => all.Remove(this);
+
+    static void FitRootCanvases()
+    {
+        for (int i = 0; i < all.Count; i++) all[i].Fit();
+    }
+
+    /// <summary>Sizes a screen-space root canvas to the camera's view.</summary>
+    internal void Fit()
+    {
+        if (renderMode == RenderMode.WorldSpace || transform is not RectTransform rt || transform.parent is not null) return;
+        Camera? cam = worldCamera is not null ? worldCamera : Camera.main;
+        float k = cam is not null ? cam.UnitsPerWorld : Camera.CanvasUnitsPerWorldUnit;
+        Vector3 center = cam is not null ? cam.transform.position : Vector3.zero;
+        rt.anchorMinField = new Vector2(0.5f, 0.5f);
+        rt.anchorMaxField = new Vector2(0.5f, 0.5f);
+        rt.pivotField = new Vector2(0.5f, 0.5f);
+        rt.sizeDeltaField = new Vector2(Screen.CanvasWidth, Screen.CanvasHeight);
+        rt.anchoredPositionField = new Vector2(center.x, center.y);
+        rt.z = 0f;
+        rt.localRotationField = Quaternion.identity;
+        rt.localScaleField = new Vector3(1f / k, 1f / k, 1f / k);
+    }
+
+    public static void ForceUpdateCanvases() => LayoutSystem.ForceUpdate();
+}

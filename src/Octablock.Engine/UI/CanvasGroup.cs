@@ -1,0 +1,30 @@
+namespace Octablock.Engine.UI;
+
+/// <summary>Alpha, interactivity and hit blocking for a whole subtree.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+
+    /// <summary>When true, groups above this one do not affect it.</summary>
+    public bool ignoreParentGroups;
+
+    /// <summary>The product of the alphas of the enabled groups from <paramref name="t"/> up.</summary>
+    public static float EffectiveAlpha(Transform t)
+    {
+        float a = 1f;
+        for (Transform? p = t; p is not null; p = p.parent)
+        {
+            foreach (Component c in p.gameObject.components)
+            {
+                if (c is CanvasGroup g && g.enabledField && !g.destroyed)
+                {
+                    a *= g.alpha;
+                    if (g.ignoreParentGroups) return a;
+                }
+            }
+        }
+        return a;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Octablock.Engine.UI;
+
+public enum RenderMode
+{
+    ScreenSpaceOverlay,
+    ScreenSpaceCamera,
+    WorldSpace,
+}
