@@ -62,6 +62,7 @@ public static class EngineRuntime
         MainThread.Drain();
         SceneManager.BeginFrame();
         Lifecycle.RunStarts();
+        Input.Latch();
         RunPhase(FramePhase.Input);
         Lifecycle.RunUpdates();
         Invokes.Run();

@@ -4,7 +4,7 @@ namespace Octablock.Engine;
 /// Runs the engine without a window: frames with a fixed delta on a virtual clock, simulated pointer and keys,
 /// pause and resume, look-ups by path. It runs the very same scenes as the window.
 /// </summary>
-public class HeadlessHost : IDisposable
+public partial class HeadlessHost : IDisposable
 {
     readonly List<string> loggedExceptions = new();
     readonly HeadlessOptions options;

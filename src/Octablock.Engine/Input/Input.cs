@@ -1,0 +1,144 @@
+namespace Octablock.Engine;
+
+/// <summary>
+/// Polled input. Hosts write the raw state between frames (<see cref="Feed"/>); the frame latches it once, so a
+/// press seen this frame reads as down for the whole frame. Positions are screen (canvas) units, y up.
+/// </summary>
+public static class Input
+{
+    static readonly bool[] buttons = new bool[3];
+    static readonly bool[] buttonsPrev = new bool[3];
+    static readonly bool[] buttonsLatched = new bool[3];
+    static readonly HashSet<KeyCode> keys = new();
+    static readonly HashSet<KeyCode> keysLatched = new();
+    static readonly HashSet<KeyCode> keysPrev = new();
+    static readonly HashSet<KeyCode> pressedThisFrame = new();
+    static Vector2 rawMouse = new(Screen.CanvasWidth * 0.5f, Screen.CanvasHeight * 0.5f);
+    static Vector2 mouse;
+    static Vector2 mousePrev;
+    static float rawScroll;
+    static float scroll;
+    static string rawText = "";
+    static string text = "";
+
+    static Input()
+    {
+        EngineRuntime.WorldReset += Clear;
+    }
+
+    public static Vector3 mousePosition => new(mouse.x, mouse.y, 0f);
+
+    public static Vector2 mouseScrollDelta => new(0f, scroll);
+
+    public static bool mousePresent => true;
+
+    public static bool touchSupported => false;
+
+    public static bool multiTouchEnabled { get; set; }
+
+    /// <summary>Characters typed since the last frame.</summary>
+    public static string inputString => text;
+
+    public static bool anyKeyDown => keysLatched.Any(k => !keysPrev.Contains(k)) || Enumerable.Range(0, 3).Any(GetMouseButtonDown);
+
+    public static bool GetMouseButton(int button) => button is >= 0 and < 3 && buttonsLatched[button];
+
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && buttonsLatched[button] && !buttonsPrev[button];
+
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !buttonsLatched[button] && buttonsPrev[button];
+
+    public static bool GetKey(KeyCode key) => keysLatched.Contains(key);
+
+    public static bool GetKeyDown(KeyCode key) => pressedThisFrame.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => !keysLatched.Contains(key) && keysPrev.Contains(key);
+
+    /// <summary>"Mouse X" / "Mouse Y" (movement this frame in canvas units / 20) and "Mouse ScrollWheel".</summary>
+    public static float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => (mouse.x - mousePrev.x) / 20f,
+        "Mouse Y" => (mouse.y - mousePrev.y) / 20f,
+        "Mouse ScrollWheel" => scroll * 0.1f,
+        _ => 0f,
+    };
+
+    public static float GetAxisRaw(string axisName) => GetAxis(axisName);
+
+    public static int touchCount => buttonsLatched[0] || buttonsPrev[0] ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
+        TouchPhase phase = GetMouseButtonDown(0) ? TouchPhase.Began
+            : GetMouseButtonUp(0) ? TouchPhase.Ended
+            : mouse != mousePrev ? TouchPhase.Moved : TouchPhase.Stationary;
+        return new Touch { fingerId = 0, position = mouse, deltaPosition = mouse - mousePrev, phase = phase, tapCount = 1 };
+    }
+
+    /// <summary>Where hosts write the raw input state.</summary>
+    public static class Feed
+    {
+        public static void MousePosition(Vector2 canvasPoint) => rawMouse = canvasPoint;
+
+        public static void MouseButton(int button, bool down)
+        {
+            if (button is >= 0 and < 3) buttons[button] = down;
+        }
+
+        public static void Scroll(float amount) => rawScroll += amount;
+
+        public static void Key(KeyCode key, bool down)
+        {
+            if (down) keys.Add(key);
+            else keys.Remove(key);
+        }
+
+        /// <summary>A key that went down and up between two frames still reads as pressed once.</summary>
+        public static void KeyPress(KeyCode key) => tapped.Add(key);
+
+        public static void Text(string typed) => rawText += typed;
+
+        internal static readonly HashSet<KeyCode> tapped = new();
+    }
+
+    /// <summary>Takes the raw state for this frame.</summary>
+    internal static void Latch()
+    {
+        Array.Copy(buttonsLatched, buttonsPrev, 3);
+        Array.Copy(buttons, buttonsLatched, 3);
+        mousePrev = mouse;
+        mouse = rawMouse;
+        scroll = rawScroll;
+        rawScroll = 0f;
+        text = rawText;
+        rawText = "";
+        // Loops, not UnionWith: that boxes an enumerator every frame.
+        keysPrev.Clear();
+        foreach (KeyCode k in keysLatched) keysPrev.Add(k);
+        keysLatched.Clear();
+        foreach (KeyCode k in keys) keysLatched.Add(k);
+        pressedThisFrame.Clear();
+        foreach (KeyCode k in keysLatched)
+        {
+            if (!keysPrev.Contains(k)) pressedThisFrame.Add(k);
+        }
+        foreach (KeyCode k in Feed.tapped) pressedThisFrame.Add(k);
+        Feed.tapped.Clear();
+    }
+
+    static void Clear()
+    {
+        Array.Clear(buttons);
+        Array.Clear(buttonsPrev);
+        Array.Clear(buttonsLatched);
+        keys.Clear();
+        keysLatched.Clear();
+        keysPrev.Clear();
+        pressedThisFrame.Clear();
+        Feed.tapped.Clear();
+        rawScroll = 0f;
+        scroll = 0f;
+        rawText = "";
+        text = "";
+    }
+}
