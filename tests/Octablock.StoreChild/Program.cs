@@ -1,0 +1,42 @@
+using System.Globalization;
+using Octablock.Engine;
+
+namespace Octablock.StoreChild;
+
+/// <summary>
+/// Writes a known set of values into a SQLite store, says "ready" and then waits to be killed, so a test can check
+/// that nothing set before the kill is lost. Usage: Octablock.StoreChild STORE_PATH COUNT
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
+        {
+            Console.Error.WriteLine("usage: Octablock.StoreChild STORE_PATH COUNT");
+            return 2;
+        }
+        KeyValueStore.Open(new SqliteKeyValueBackend(args[0]));
+        for (int i = 0; i < count; i++)
+        {
+            string index = i.ToString(CultureInfo.InvariantCulture);
+            switch (i % 3)
+            {
+                case 0:
+                    KeyValueStore.SetInt("int." + index, i);
+                    break;
+                case 1:
+                    KeyValueStore.SetFloat("float." + index, i + 0.25f);
+                    break;
+                default:
+                    KeyValueStore.SetString("string." + index, "value " + index);
+                    break;
+            }
+        }
+        Console.Out.WriteLine("ready");
+        Console.Out.Flush();
+        // Never closes the store: the parent kills this process.
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
+}
