@@ -1,0 +1,77 @@
+using Octablock.AssetGen.Art;
+
+namespace Octablock.AssetGen;
+
+/// <summary>Every sprite of the game's art set, by the name it is loaded with.</summary>
+public static class ArtCatalog
+{
+    public static IEnumerable<SpriteFile> All()
+    {
+        foreach (var theme in ThemeStyle.All)
+        {
+            string folder = $"Art/Themes/{theme.Name}";
+            foreach (var (tag, color) in theme.Blocks)
+            {
+                yield return new SpriteFile($"{folder}/block_{tag}", () => BlockPainter.Block(color));
+                if (theme == ThemeStyle.Default)
+                {
+                    // The default set again under Blocks, for code that wants a square without asking the theme.
+                    yield return new SpriteFile($"Art/Blocks/block_{tag}", () => BlockPainter.Block(color));
+                }
+            }
+
+            yield return new SpriteFile($"{folder}/board_frame", () => CellPainter.Frame(theme), CellPainter.FrameBorder);
+            yield return new SpriteFile($"{folder}/cell_empty", () => CellPainter.Empty(theme));
+            yield return new SpriteFile($"{folder}/cell_highlight", () => CellPainter.Highlight(theme));
+            yield return new SpriteFile($"{folder}/cell_glow", () => CellPainter.Glow(theme));
+            yield return new SpriteFile($"{folder}/background", () => BackgroundPainter.Background(theme));
+            yield return new SpriteFile($"{folder}/demo", () => ThemePainter.Demo(theme));
+        }
+
+        yield return new SpriteFile("Art/Blocks/block_grey", BlockPainter.Grey);
+        yield return new SpriteFile("Art/Blocks/block_bomb", BlockPainter.Bomb);
+
+        foreach (var (number, cut, color) in GoalPainter.Gems)
+        {
+            yield return new SpriteFile($"Art/GoalBlocks/collect_{number}", () => GoalPainter.GemBlock(cut, color));
+            yield return new SpriteFile($"Art/GoalIcons/collect_{number}", () => GoalPainter.GemIcon(cut, color));
+        }
+
+        yield return new SpriteFile("Art/GoalBlocks/collect_20", GoalPainter.LetterTile);
+        yield return new SpriteFile("Art/GoalIcons/collect_20", GoalPainter.LetterTile);
+        yield return new SpriteFile("Art/GoalIcons/collect_30", GoalPainter.IceIcon);
+        yield return new SpriteFile("Art/GoalIcons/collect_40", GoalPainter.BubbleIcon);
+        yield return new SpriteFile("Art/Covers/ice", () => GoalPainter.IceCover(false));
+        yield return new SpriteFile("Art/Covers/ice_cracked", () => GoalPainter.IceCover(true));
+        yield return new SpriteFile("Art/Covers/bubble", GoalPainter.BubbleCover);
+
+        foreach (var (name, color) in UiPainter.ButtonColors)
+        {
+            yield return new SpriteFile($"Art/UI/button_{name}", () => UiPainter.Button(color, false), UiPainter.ButtonBorder);
+            yield return new SpriteFile($"Art/UI/button_{name}_pressed", () => UiPainter.Button(color, true), UiPainter.ButtonBorder);
+        }
+
+        yield return new SpriteFile("Art/UI/panel_light", () => UiPainter.Panel(false), UiPainter.PanelBorder);
+        yield return new SpriteFile("Art/UI/panel_dark", () => UiPainter.Panel(true), UiPainter.PanelBorder);
+        yield return new SpriteFile("Art/UI/popup_frame", UiPainter.PopupFrame, UiPainter.PopupBorder);
+        yield return new SpriteFile("Art/UI/popup_ribbon", UiPainter.Ribbon, UiPainter.RibbonBorder);
+        yield return new SpriteFile("Art/UI/progress_bg", WidgetPainter.ProgressTrack, UiPainter.TrackBorder);
+        yield return new SpriteFile("Art/UI/progress_fill", WidgetPainter.ProgressFill, UiPainter.FillBorder);
+        yield return new SpriteFile("Art/UI/toggle_on", () => WidgetPainter.Toggle(true));
+        yield return new SpriteFile("Art/UI/toggle_off", () => WidgetPainter.Toggle(false));
+        yield return new SpriteFile("Art/UI/toast_bg", WidgetPainter.Toast, UiPainter.ToastBorder);
+        yield return new SpriteFile("Art/UI/slider_handle", WidgetPainter.SliderHandle);
+        yield return new SpriteFile("Art/UI/badge", WidgetPainter.Badge);
+        yield return new SpriteFile("Art/UI/white", UiPainter.White);
+
+        foreach (var (name, paint) in ItemIcons.All().Concat(PropIcons.All()).Concat(UiIcons.All()).Concat(ExtraIcons.All()))
+        {
+            yield return new SpriteFile($"Art/Icons/{name}", paint);
+        }
+
+        yield return new SpriteFile("Art/FX/particle", FxPainter.Particle);
+        yield return new SpriteFile("Art/FX/spark", FxPainter.Spark);
+        yield return new SpriteFile("Art/FX/ring", FxPainter.Ring);
+        yield return new SpriteFile("Art/FX/rays", FxPainter.Rays);
+    }
+}

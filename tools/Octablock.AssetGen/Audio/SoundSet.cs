@@ -1,0 +1,147 @@
+namespace Octablock.AssetGen.Audio;
+
+/// <summary>The short effect sounds, 44.1 kHz mono, each peaking at -3 dBFS.</summary>
+public static class SoundSet
+{
+    public const int Rate = 44100;
+
+    /// <summary>Pentatonic steps from C5 upwards, used by the line-break runs.</summary>
+    private static readonly int[] Run = [72, 74, 76, 79, 81, 84, 86, 88, 91];
+
+    public static IEnumerable<(string Name, Func<short[]> Make)> All()
+    {
+        yield return ("pick", Pick);
+        yield return ("place", Place);
+        yield return ("return", Return);
+        for (int lines = 1; lines <= 4; lines++)
+        {
+            int n = lines;
+            yield return ($"line_break_{n}", () => LineBreak(n));
+        }
+
+        yield return ("score", Score);
+        yield return ("collect", Collect);
+        yield return ("win", Win);
+        yield return ("fail", Fail);
+        yield return ("button", Button);
+    }
+
+    /// <summary>A light upward pop as a piece lifts.</summary>
+    public static short[] Pick()
+    {
+        var s = new Synth(Rate, 0.14);
+        s.Note(0, 0.13, 520, 1, Timbre.Soft, attack: 0.004, decay: 0.06, release: 0.04, freqEnd: 820);
+        return s.Render();
+    }
+
+    /// <summary>A soft, low knock as a piece lands.</summary>
+    public static short[] Place()
+    {
+        var s = new Synth(Rate, 0.2);
+        s.Note(0, 0.18, 190, 1, Timbre.Sine, attack: 0.003, decay: 0.05, release: 0.05, freqEnd: 110);
+        s.Note(0, 0.08, 640, 0.28, Timbre.Bell, attack: 0.002, decay: 0.025, release: 0.03);
+        s.Noise(0, 0.03, 0.25, 0.6, 0.008);
+        return s.Render();
+    }
+
+    /// <summary>A falling glide as a piece slides back to the tray.</summary>
+    public static short[] Return()
+    {
+        var s = new Synth(Rate, 0.22);
+        s.Note(0, 0.21, 760, 1, Timbre.Soft, attack: 0.006, decay: 0.1, release: 0.06, freqEnd: 380);
+        return s.Render();
+    }
+
+    /// <summary>A rising run: more lines start higher, run longer and add shimmer and a low chord.</summary>
+    public static short[] LineBreak(int lines)
+    {
+        int notes = lines + 2;
+        double step = 0.055;
+        double length = 0.45 + (lines * 0.12);
+        var s = new Synth(Rate, length + 0.05);
+        for (int i = 0; i < notes; i++)
+        {
+            double start = i * step;
+            int note = Run[lines - 1 + i];
+            s.Note(start, length - start, Synth.Midi(note), 0.55, Timbre.Bell, attack: 0.003, decay: 0.12 + (0.04 * lines), release: 0.08);
+        }
+
+        if (lines >= 2)
+        {
+            s.Noise(0.02, 0.25 + (0.08 * lines), 0.05 * lines, 0.05, 0.1);
+        }
+
+        if (lines >= 3)
+        {
+            double at = notes * step;
+            foreach (int note in new[] { 60, 64, 67 })
+            {
+                s.Note(at, length - at, Synth.Midi(note + ((lines - 3) * 5)), 0.3, Timbre.Soft, attack: 0.01, decay: 0.25, release: 0.1);
+            }
+        }
+
+        return s.Render();
+    }
+
+    /// <summary>A bright major chord, lightly strummed.</summary>
+    public static short[] Score()
+    {
+        var s = new Synth(Rate, 0.9);
+        int[] chord = [72, 76, 79, 84];
+        for (int i = 0; i < chord.Length; i++)
+        {
+            s.Note(i * 0.018, 0.86 - (i * 0.018), Synth.Midi(chord[i]), 0.5, Timbre.Bell, attack: 0.004, decay: 0.35, release: 0.15);
+        }
+        return s.Render();
+    }
+
+    /// <summary>Two quick high dings as a goal piece lands on the goal bar.</summary>
+    public static short[] Collect()
+    {
+        var s = new Synth(Rate, 0.36);
+        s.Note(0, 0.2, Synth.Midi(88), 0.7, Timbre.Bell, attack: 0.002, decay: 0.08, release: 0.05);
+        s.Note(0.07, 0.28, Synth.Midi(95), 0.7, Timbre.Bell, attack: 0.002, decay: 0.12, release: 0.08);
+        return s.Render();
+    }
+
+    /// <summary>A short fanfare: a rising arpeggio into a held chord with a shimmer.</summary>
+    public static short[] Win()
+    {
+        var s = new Synth(Rate, 1.7);
+        int[] run = [72, 76, 79];
+        for (int i = 0; i < run.Length; i++)
+        {
+            s.Note(i * 0.13, 0.3, Synth.Midi(run[i]), 0.55, Timbre.Pluck, attack: 0.004, decay: 0.15, release: 0.08);
+        }
+
+        foreach (int note in new[] { 60, 72, 76, 79, 84 })
+        {
+            s.Note(0.4, 1.25, Synth.Midi(note), note == 60 ? 0.45 : 0.32, Timbre.Bell, attack: 0.01, decay: 0.6, release: 0.3);
+        }
+
+        s.Noise(0.42, 0.9, 0.12, 0.03, 0.3);
+        return s.Render();
+    }
+
+    /// <summary>A gentle falling minor line.</summary>
+    public static short[] Fail()
+    {
+        var s = new Synth(Rate, 1.3);
+        int[] line = [67, 63, 60];
+        for (int i = 0; i < line.Length; i++)
+        {
+            double length = i == line.Length - 1 ? 0.8 : 0.3;
+            s.Note(i * 0.24, length, Synth.Midi(line[i]), 0.6, Timbre.Soft, attack: 0.01, decay: i == 2 ? 0.5 : 0.2, release: 0.12, vibrato: 0.004);
+            s.Note(i * 0.24, length, Synth.Midi(line[i] - 12), 0.25, Timbre.Sine, attack: 0.01, decay: 0.3, release: 0.12);
+        }
+        return s.Render();
+    }
+
+    /// <summary>A tiny click-free blip for taps.</summary>
+    public static short[] Button()
+    {
+        var s = new Synth(Rate, 0.07);
+        s.Note(0, 0.065, 900, 1, Timbre.Soft, attack: 0.002, decay: 0.025, release: 0.02, freqEnd: 1100);
+        return s.Render();
+    }
+}

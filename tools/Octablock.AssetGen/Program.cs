@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Octablock.AssetGen;
+using Octablock.AssetGen.Audio;
+using SkiaSharp;
+
+string? outDir = null;
+string? sheetPath = null;
+string? sheetFilter = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--out" when i + 1 < args.Length:
+            outDir = args[++i];
+            break;
+        case "--sheet" when i + 1 < args.Length:
+            sheetPath = args[++i];
+            break;
+        case "--sheet-filter" when i + 1 < args.Length:
+            sheetFilter = args[++i];
+            break;
+        default:
+            Console.Error.WriteLine("usage: Octablock.AssetGen [--out DIR] [--sheet PATH.png [--sheet-filter TEXT]]");
+            return 2;
+    }
+}
+
+outDir ??= FindAssets();
+if (outDir == null)
+{
+    Console.Error.WriteLine("No Octablock.slnx above the current folder; pass --out DIR.");
+    return 2;
+}
+
+var writer = new AssetWriter(outDir);
+var sprites = ArtCatalog.All().ToList();
+
+// Painting is independent per sprite; writing happens afterwards in catalogue order.
+var painted = new ConcurrentDictionary<string, SKBitmap>();
+Parallel.ForEach(sprites, sprite => painted[sprite.Name] = sprite.Paint());
+foreach (var sprite in sprites)
+{
+    writer.Png(sprite.Name, painted[sprite.Name], sprite.Border);
+}
+
+foreach (var (name, make) in SoundSet.All())
+{
+    writer.Write($"Audio/{name}.wav", WavFile.Encode(make(), SoundSet.Rate));
+}
+
+writer.Write("Audio/Music/music_loop.wav", WavFile.Encode(MusicLoop.Make(), MusicLoop.Rate));
+
+foreach (string stale in writer.RemoveStale("Art", "Audio"))
+{
+    Console.WriteLine($"removed stale {stale}");
+}
+
+Console.WriteLine($"{writer.FileCount} files, {writer.TotalBytes} bytes, in {Path.GetFullPath(outDir)}");
+
+if (sheetPath != null)
+{
+    var chosen = sprites
+        .Where(s => sheetFilter == null || s.Name.Contains(sheetFilter, StringComparison.Ordinal))
+        .Select(s => (s.Name, painted[s.Name]))
+        .ToList();
+    if (sheetFilter == null || sheetFilter.StartsWith("Mock", StringComparison.Ordinal))
+    {
+        var borders = sprites.ToDictionary(s => s.Name, s => s.Border);
+        foreach (var theme in Octablock.AssetGen.Art.ThemeStyle.All)
+        {
+            if (sheetFilter == null || $"Mock/{theme.Name}".StartsWith(sheetFilter, StringComparison.Ordinal))
+            {
+                chosen.Add(($"Mock/{theme.Name}", MockScreen.Game(theme.Name, n => painted[n], n => borders[n])));
+            }
+        }
+
+        if (sheetFilter == null || "Mock/Popup".StartsWith(sheetFilter, StringComparison.Ordinal))
+        {
+            chosen.Add(("Mock/Popup", MockScreen.Popup(n => painted[n], n => borders[n])));
+        }
+    }
+
+    ContactSheet.Write(sheetPath, chosen);
+    Console.WriteLine($"sheet of {chosen.Count} sprites: {sheetPath}");
+}
+
+return 0;
+
+static string? FindAssets()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Octablock.slnx")))
+        {
+            return Path.Combine(dir.FullName, "assets");
+        }
+    }
+    return null;
+}
