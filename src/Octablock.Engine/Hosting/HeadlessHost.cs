@@ -35,6 +35,8 @@ public partial class HeadlessHost : IDisposable
         {
             Application.persistentDataPath = this.options.DataDir;
         }
+        Audio.AudioSystem.Register();
+        SpriteAssets.Register();
         Log.Written += OnLog;
         Created?.Invoke(this);
         if (this.options.Scene is not null) SceneManager.LoadSceneNow(this.options.Scene);

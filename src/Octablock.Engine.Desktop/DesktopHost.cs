@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Octablock.Engine.Audio;
+using Octablock.Engine.Desktop.Audio;
+using Octablock.Engine.Desktop.Rendering;
+using Octablock.Engine.Desktop.Text;
+using Octablock.Engine.UI;
+using Raylib_cs;
+
+namespace Octablock.Engine.Desktop;
+
+/// <summary>
+/// The window: 60 frames per second, the fixed canvas letterboxed both ways, mouse as pointer 0, Escape as the back
+/// key, minimise and focus as the application's pause and focus, window close as quit.
+/// </summary>
+public sealed class DesktopHost
+{
+    readonly DesktopOptions options;
+    bool quitRequested;
+    bool minimised;
+    bool focused = true;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>Frame statistics of the last run (for measured runs).</summary>
+    public FrameStats Stats { get; } = new();
+
+    public int Run(Action? beforeFirstFrame = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("No window could be opened");
+            return 2;
+        }
+        Raylib.SetWindowMinSize(180, 180);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+
+        DesktopFontService fonts = DesktopFontService.Create();
+        Fonts.Service = fonts;
+        IAudioDevice audio = RaylibAudioDevice.TryCreate();
+        AudioDevice.Current = audio;
+        var renderer = new RaylibRenderer(fonts);
+        Application.quitRequested += () => quitRequested = true;
+
+        try
+        {
+            if (options.Scene is not null) SceneManager.LoadSceneNow(options.Scene);
+            beforeFirstFrame?.Invoke();
+            return Loop(renderer);
+        }
+        finally
+        {
+            EngineRuntime.SendApplicationQuit();
+            renderer.Dispose();
+            fonts.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Loop(RaylibRenderer renderer)
+    {
+        int frame = 0;
+        var clock = Stopwatch.StartNew();
+        double lastReport = 0;
+        while (!quitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            UpdateLifecycle();
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Screen.windowSize = new Vector2Int(box.WindowWidth, box.WindowHeight);
+            FeedInput(box);
+            float delta = options.FixedDelta ?? Raylib.GetFrameTime();
+            if (frame == 0 && options.FixedDelta is null) delta = 1f / 60f;
+
+            long start = Stopwatch.GetTimestamp();
+            EngineRuntime.Frame(delta);
+            long afterUpdate = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.Draw(box);
+            long afterDraw = Stopwatch.GetTimestamp();
+            bool last = options.ScreenshotPath is not null && frame + 1 >= options.Frames;
+            if (last) SaveScreenshot(options.ScreenshotPath!);
+            Raylib.EndDrawing();
+            EngineRuntime.EndFrame();
+            Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw));
+            frame++;
+            if (last) return 0;
+            if (options.ReportFrameTimes && clock.Elapsed.TotalSeconds - lastReport >= 5)
+            {
+                lastReport = clock.Elapsed.TotalSeconds;
+                Log.Info(Stats.Summary(Raylib.GetFPS()));
+            }
+        }
+        return 0;
+    }
+
+    void UpdateLifecycle()
+    {
+        bool nowMinimised = Raylib.IsWindowMinimized();
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.isFocused = nowFocused;
+            EngineRuntime.SendApplicationFocus(nowFocused);
+        }
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            EngineRuntime.SendApplicationPause(nowMinimised);
+        }
+    }
+
+    static void FeedInput(Letterbox box)
+    {
+        System.Numerics.Vector2 m = Raylib.GetMousePosition();
+        Input.Feed.MousePosition(box.WindowToCanvas(new Vector2(m.X, m.Y)));
+        Input.Feed.MouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.Feed.MouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        Input.Feed.MouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.Feed.Scroll(wheel);
+        foreach ((KeyboardKey raw, KeyCode key) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(raw)) Input.Feed.KeyPress(key);
+            Input.Feed.Key(key, Raylib.IsKeyDown(raw));
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            Input.Feed.Text(char.ConvertFromUtf32(c));
+        }
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) Log.Error($"Could not save the screenshot to {path}");
+            else Log.Info($"Screenshot saved: {path}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using NVector2 = System.Numerics.Vector2;
+using Raylib_cs;
+
+namespace Octablock.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Writes textured quads into Raylib's batch. Consecutive quads of one texture share a draw call; the writer counts
+/// texture switches so a frame's batching can be measured.
+/// </summary>
+internal sealed class QuadWriter
+{
+    uint currentTexture = uint.MaxValue;
+    DrawMode currentMode = DrawMode.Quads;
+
+    public int TextureSwitches { get; private set; }
+    public int Quads { get; private set; }
+
+    public void BeginFrame()
+    {
+        currentTexture = uint.MaxValue;
+        TextureSwitches = 0;
+        Quads = 0;
+    }
+
+    /// <summary>Ends the current run, for anything that draws through Raylib itself (text, scissor changes).</summary>
+    public void Flush()
+    {
+        if (currentTexture == uint.MaxValue) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        currentTexture = uint.MaxValue;
+    }
+
+    void Use(uint texture, DrawMode mode)
+    {
+        if (texture == currentTexture && mode == currentMode) return;
+        if (texture != currentTexture) TextureSwitches++;
+        Flush();
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        currentTexture = texture;
+        currentMode = mode;
+    }
+
+    /// <summary>
+    /// A triangle list in local coordinates (y up) with texture coordinates whose v runs up from the texture's
+    /// bottom row, mapped to the window through <paramref name="map"/>.
+    /// </summary>
+    public void Triangles(uint texture, in Affine2D map, List<Octablock.Engine.UI.UIVertex> vertices, Raylib_cs.Color color)
+    {
+        if (vertices.Count < 3) return;
+        // Raylib's batch forgets the texture when the draw mode changes, so triangles go out as quads whose
+        // last corner repeats, as Raylib's own textured shapes do.
+        Use(texture, DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        int count = vertices.Count - vertices.Count % 3;
+        for (int i = 0; i < count; i += 3)
+        {
+            Vertex(map, vertices[i]);
+            Vertex(map, vertices[i + 1]);
+            Vertex(map, vertices[i + 2]);
+            Vertex(map, vertices[i + 2]);
+        }
+        Quads += count / 6;
+    }
+
+    static void Vertex(in Affine2D map, Octablock.Engine.UI.UIVertex v)
+    {
+        NVector2 p = map.Apply(v.position.x, v.position.y);
+        // The GPU copy keeps the top row first, so v flips.
+        Rlgl.TexCoord2f(v.uv.x, 1f - v.uv.y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>One quad: corners top-left, bottom-left, bottom-right, top-right (window pixels) and their uvs.</summary>
+    public void Quad(uint texture, NVector2 tl, NVector2 bl, NVector2 br, NVector2 tr,
+        float u0, float v0, float u1, float v1, Raylib_cs.Color color)
+    {
+        Use(texture, DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Quads++;
+    }
+
+    /// <summary>A quad of a local rectangle (y up) mapped through <paramref name="map"/>, with uvs over the given texture rect.</summary>
+    public void LocalRect(uint texture, in Affine2D map, float x0, float y0, float x1, float y1,
+        float u0, float v0, float u1, float v1, Raylib_cs.Color color)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Quad(texture, map.Apply(x0, y1), map.Apply(x0, y0), map.Apply(x1, y0), map.Apply(x1, y1), u0, v0, u1, v1, color);
+    }
+}

@@ -1,0 +1,117 @@
+using Octablock.Engine.Desktop.Text;
+using Octablock.Engine.UI;
+using Raylib_cs;
+using Image = Octablock.Engine.UI.Image;
+using UIText = Octablock.Engine.UI.Text;
+
+namespace Octablock.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's scene: the global draw list (sorting canvases with their graphics, and world renderers), each
+/// element through the camera and the letterbox. Masks become scissor rectangles.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    readonly TextureCache textures = new();
+    readonly QuadWriter quads = new();
+    readonly DesktopFontService fonts;
+    readonly ImageDrawer images;
+    readonly TextDrawer texts;
+    readonly WorldDrawer world;
+    (int x, int y, int w, int h)? scissor;
+
+    public RaylibRenderer(DesktopFontService fonts)
+    {
+        this.fonts = fonts;
+        images = new ImageDrawer(quads, textures);
+        texts = new TextDrawer(quads, fonts);
+        world = new WorldDrawer(quads, textures, texts);
+    }
+
+    public int TextureSwitches => quads.TextureSwitches;
+
+    public void Draw(Letterbox box)
+    {
+        Camera? cam = Camera.main;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var view = new ViewMap(cam, box);
+        Color bg = cam is not null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
+        Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
+            (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
+        quads.BeginFrame();
+        // Nothing is drawn in the letterbox bars.
+        SetScissor(view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight)));
+        IReadOnlyList<DrawGroup> groups = DrawList.Build();
+        for (int g = 0; g < groups.Count; g++)
+        {
+            DrawGroup group = groups[g];
+            if (group.renderer is not null)
+            {
+                world.Draw(group.renderer, group.alpha, view);
+                continue;
+            }
+            List<DrawItem> items = group.items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                DrawItem item = items[i];
+                (int, int, int, int) clip = item.clipped
+                    ? Intersect(view.CanvasRectToWindow(item.clip), view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight)))
+                    : view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
+                SetScissor(clip);
+                DrawGraphic(item.graphic, item.alpha, view);
+            }
+        }
+        quads.Flush();
+        EndScissor();
+    }
+
+    void DrawGraphic(Graphic graphic, float alpha, in ViewMap view)
+    {
+        Color c = graphic.color;
+        c.a *= alpha;
+        if (c.a <= 0.002f) return;
+        switch (graphic)
+        {
+            case Image image:
+                images.Draw(image, c, view);
+                break;
+            case UIText text:
+                texts.Draw(text, c, view);
+                break;
+            case RawImage raw:
+                images.DrawRaw(raw, c, view);
+                break;
+        }
+    }
+
+    static (int, int, int, int) Intersect((int x, int y, int w, int h) a, (int x, int y, int w, int h) b)
+    {
+        int x0 = Math.Max(a.x, b.x), y0 = Math.Max(a.y, b.y);
+        int x1 = Math.Min(a.x + a.w, b.x + b.w), y1 = Math.Min(a.y + a.h, b.y + b.h);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    void SetScissor((int x, int y, int w, int h) rect)
+    {
+        if (scissor == rect) return;
+        quads.Flush();
+        if (scissor is not null) Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(rect.x, rect.y, rect.w, rect.h);
+        scissor = rect;
+    }
+
+    void EndScissor()
+    {
+        if (scissor is null) return;
+        Raylib.EndScissorMode();
+        scissor = null;
+    }
+
+    public static Raylib_cs.Color ToRay(Color c)
+    {
+        Color32 k = c;
+        return new Raylib_cs.Color(k.r, k.g, k.b, k.a);
+    }
+
+    public void Dispose() => textures.Dispose();
+}

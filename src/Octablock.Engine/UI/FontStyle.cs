@@ -1,0 +1,7 @@
+namespace Octablock.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+}

@@ -1,0 +1,9 @@
+namespace Octablock.Engine.UI;
+
+/// <summary>How the lines of a world text align with each other.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Octablock.Program;
+
+/// <summary>The command line: --data-dir DIR, --seed N, --scene NAME, --screenshot PATH, --frames N, --offline, --size WxH.</summary>
+public sealed class ProgramOptions
+{
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Frames { get; private set; } = 60;
+    public bool Offline { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool ReportFrameTimes { get; private set; }
+    public string? Language { get; private set; }
+    public List<string> Errors { get; } = new();
+
+    public static ProgramOptions Parse(string[] args)
+    {
+        var o = new ProgramOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--seed": o.Seed = Int(Next(), a, o); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--screenshot": o.Screenshot = Next(); break;
+                case "--frames": o.Frames = Int(Next(), a, o) ?? 60; break;
+                case "--offline": o.Offline = true; break;
+                case "--fps-report": o.ReportFrameTimes = true; break;
+                case "--lang": o.Language = Next(); break;
+                case "--size":
+                {
+                    string[] parts = (Next() ?? "").Split('x');
+                    if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+                    {
+                        o.Width = w;
+                        o.Height = h;
+                    }
+                    else o.Errors.Add("--size takes WIDTHxHEIGHT");
+                    break;
+                }
+                default: o.Errors.Add($"unknown option {a}"); break;
+            }
+        }
+        return o;
+    }
+
+    static int? Int(string? text, string option, ProgramOptions o)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
+        o.Errors.Add($"{option} takes a number");
+        return null;
+    }
+}
