@@ -89,6 +89,11 @@ public sealed class DesktopHost
             Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw));
             frame++;
             if (last) return 0;
+            if (options.QuitAfterSeconds is float limit && clock.Elapsed.TotalSeconds >= limit)
+            {
+                Log.Info(FormattableString.Invariant($"Measured run: {Stats.Frames} frames in {clock.Elapsed.TotalSeconds:F1} s, {Stats.Frames / clock.Elapsed.TotalSeconds:F1} fps; {Stats.Summary(Raylib.GetFPS())}; texture switches last frame {renderer.TextureSwitches}"));
+                return 0;
+            }
             if (options.ReportFrameTimes && clock.Elapsed.TotalSeconds - lastReport >= 5)
             {
                 lastReport = clock.Elapsed.TotalSeconds;

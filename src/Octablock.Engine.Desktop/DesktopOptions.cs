@@ -16,6 +16,9 @@ public sealed class DesktopOptions
     /// <summary>Steps each frame with this fixed delta instead of the real frame time (repeatable screenshots).</summary>
     public float? FixedDelta { get; set; }
 
+    /// <summary>When set, the window closes by itself after this many seconds (measured runs).</summary>
+    public float? QuitAfterSeconds { get; set; }
+
     /// <summary>Writes frames per second and renderer time per frame to the log every few seconds.</summary>
     public bool ReportFrameTimes { get; set; }
 }

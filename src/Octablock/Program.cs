@@ -43,6 +43,7 @@ public static class Program
             Scene = scene,
             FixedDelta = options.Screenshot is not null ? 1f / 60f : null,
             ReportFrameTimes = options.ReportFrameTimes,
+            QuitAfterSeconds = options.Seconds,
         });
         try
         {

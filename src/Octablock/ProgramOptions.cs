@@ -14,6 +14,7 @@ public sealed class ProgramOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ReportFrameTimes { get; private set; }
+    public float? Seconds { get; private set; }
     public string? Language { get; private set; }
     public List<string> Errors { get; } = new();
 
@@ -33,6 +34,7 @@ public sealed class ProgramOptions
                 case "--frames": o.Frames = Int(Next(), a, o) ?? 60; break;
                 case "--offline": o.Offline = true; break;
                 case "--fps-report": o.ReportFrameTimes = true; break;
+                case "--seconds": o.Seconds = Int(Next(), a, o); break;
                 case "--lang": o.Language = Next(); break;
                 case "--size":
                 {

@@ -28,6 +28,26 @@ internal sealed class Lifecycle
         // Flags for the whole subtree first, so every wake sees its children active.
         var turned = new List<GameObject>();
         MarkActive(root, turned);
+        WakeAll(turned);
+    }
+
+    /// <summary>
+    /// Activates several roots as one: every flag first, then the wakes, so a wake in one root finds the
+    /// objects of the others (a scene becoming active).
+    /// </summary>
+    public void ActivateRoots(IReadOnlyList<GameObject> roots)
+    {
+        var turned = new List<GameObject>();
+        foreach (GameObject go in roots)
+        {
+            bool parentActive = go.sceneField is not null && !go.sceneField.held && go.sceneField.isLoaded;
+            if (go.activeSelfField && parentActive && !go.destroyed && !go.activeInHierarchyField) MarkActive(go, turned);
+        }
+        WakeAll(turned);
+    }
+
+    void WakeAll(List<GameObject> turned)
+    {
         foreach (GameObject go in turned)
         {
             if (!go.activeInHierarchyField || go.destroyed) continue;

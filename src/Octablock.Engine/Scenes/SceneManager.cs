@@ -97,7 +97,7 @@ public static class SceneManager
         if (old is not null && !ReferenceEquals(old, scene)) EngineRuntime.UnloadScene(old);
         EngineRuntime.activeScene = scene;
         scene.held = false;
-        foreach (Transform root in scene.roots.ToArray()) EngineRuntime.Lifecycle.RefreshActive(root.gameObject);
+        EngineRuntime.Lifecycle.ActivateRoots(scene.GetRootGameObjects());
         sceneLoaded?.Invoke(scene);
     }
 

@@ -30,7 +30,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public float elasticity = 0.1f;
     public bool inertia = true;
     public float decelerationRate = 0.135f;
-    public float scrollSensitivity = 1f;
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float scrollSensitivity = 60f;
 
     RectTransform? viewportField;
     Scrollbar? horizontalBar;

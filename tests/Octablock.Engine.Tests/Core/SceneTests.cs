@@ -68,4 +68,23 @@ public class SceneTests : IDisposable
         Assert.Null(GameObject.Find("Canvas/Panel/Button"));
         Assert.Same(button.transform, root.transform.Find("Panel/Button"));
     }
+
+    sealed class Seeker : Behaviour
+    {
+        public Recorder? found;
+        protected internal override void Awake() => found = FindObjectOfType<Recorder>();
+    }
+
+    [Fact]
+    public void A_wake_in_one_root_finds_the_objects_of_later_roots()
+    {
+        SceneManager.Register("Roots", () =>
+        {
+            new GameObject("first").AddComponent<Seeker>();
+            new GameObject("second").AddComponent<Recorder>();
+        });
+        SceneManager.LoadSceneNow("Roots");
+        Seeker seeker = EngineObject.FindObjectOfType<Seeker>()!;
+        Assert.NotNull(seeker.found);
+    }
 }
