@@ -35,17 +35,22 @@ public static class DrawList
         groups.Clear();
         used = 0;
         sequence = 0;
-        foreach (Scene scene in EngineRuntime.LoadedScenes())
-        {
-            List<Transform> roots = scene.roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                GameObject go = roots[i].gameObject;
-                if (go.activeInHierarchyField) Walk(go, null, default, false, 1f, true, true);
-            }
-        }
+        // The two scenes directly: the iterator over loaded scenes would allocate every frame.
+        Scene? active = EngineRuntime.activeScene;
+        if (active is not null && active.isLoaded) WalkScene(active);
+        WalkScene(EngineRuntime.persistentScene);
         groups.Sort(compare);
         return groups;
+    }
+
+    static void WalkScene(Scene scene)
+    {
+        List<Transform> roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            GameObject go = roots[i].gameObject;
+            if (go.activeInHierarchyField) Walk(go, null, default, false, 1f, true, true);
+        }
     }
 
     static DrawGroup NewGroup()
