@@ -24,6 +24,62 @@ public static class SoundSet
         yield return ("win", Win);
         yield return ("fail", Fail);
         yield return ("button", Button);
+        yield return ("add_gems", AddGems);
+        yield return ("add_gems_chord", AddGemsChord);
+        yield return ("puzzle_win", PuzzleWin);
+        yield return ("mini_step_pass", MiniStepPass);
+    }
+
+    /// <summary>Coins-like sparkle: three quick rising glints as gems reach the wallet.</summary>
+    public static short[] AddGems()
+    {
+        var s = new Synth(Rate, 0.42);
+        int[] glints = [84, 88, 91];
+        for (int i = 0; i < glints.Length; i++)
+        {
+            s.Note(i * 0.06, 0.28, Synth.Midi(glints[i]), 0.6, Timbre.Bell, attack: 0.002, decay: 0.09, release: 0.06);
+        }
+        s.Noise(0, 0.2, 0.06, 0.02, 0.05);
+        return s.Render();
+    }
+
+    /// <summary>A soft high chord that rings under a run of gem glints.</summary>
+    public static short[] AddGemsChord()
+    {
+        var s = new Synth(Rate, 0.7);
+        foreach (int note in new[] { 79, 84, 88 })
+        {
+            s.Note(0, 0.66, Synth.Midi(note), 0.45, Timbre.Bell, attack: 0.006, decay: 0.3, release: 0.12);
+        }
+        return s.Render();
+    }
+
+    /// <summary>A brighter, longer fanfare for a finished picture.</summary>
+    public static short[] PuzzleWin()
+    {
+        var s = new Synth(Rate, 2.0);
+        int[] run = [72, 76, 79, 84];
+        for (int i = 0; i < run.Length; i++)
+        {
+            s.Note(i * 0.12, 0.32, Synth.Midi(run[i]), 0.5, Timbre.Pluck, attack: 0.004, decay: 0.15, release: 0.08);
+        }
+
+        foreach (int note in new[] { 60, 67, 76, 79, 88 })
+        {
+            s.Note(0.5, 1.4, Synth.Midi(note), note == 60 ? 0.42 : 0.3, Timbre.Bell, attack: 0.01, decay: 0.7, release: 0.35);
+        }
+
+        s.Noise(0.5, 1.1, 0.1, 0.03, 0.35);
+        return s.Render();
+    }
+
+    /// <summary>A short two-note "done" for a story step.</summary>
+    public static short[] MiniStepPass()
+    {
+        var s = new Synth(Rate, 0.5);
+        s.Note(0, 0.22, Synth.Midi(79), 0.6, Timbre.Pluck, attack: 0.003, decay: 0.1, release: 0.06);
+        s.Note(0.12, 0.36, Synth.Midi(84), 0.6, Timbre.Bell, attack: 0.003, decay: 0.16, release: 0.1);
+        return s.Render();
     }
 
     /// <summary>A light upward pop as a piece lifts.</summary>
