@@ -59,6 +59,15 @@ internal sealed class WorldDrawer(QuadWriter quads, TextureCache textures, TextD
         if (list.Count == 0) return;
         Sprite? sprite = system.sprite;
         uint id = sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.texture).Id;
+        float u0 = 0f, u1 = 1f, vTop = 0f, vBottom = 1f;
+        if (sprite is not null)
+        {
+            float tw = sprite.texture.width, th = sprite.texture.height;
+            u0 = sprite.rect.xMin / tw;
+            u1 = sprite.rect.xMax / tw;
+            vTop = 1f - sprite.rect.yMax / th;
+            vBottom = 1f - sprite.rect.yMin / th;
+        }
         bool local = system.simulationSpace == ParticleSystemSimulationSpace.Local;
         Affine2D map = local ? Affine2D.LocalToWindow(system.transform, view) : default;
         float k = view.PixelsPerWorld;
@@ -73,7 +82,7 @@ internal sealed class WorldDrawer(QuadWriter quads, TextureCache textures, TextD
             float cos = MathF.Cos(-p.rotation * Mathf.Deg2Rad) * half, sin = MathF.Sin(-p.rotation * Mathf.Deg2Rad) * half;
             var ax = new System.Numerics.Vector2(cos, sin);
             var ay = new System.Numerics.Vector2(-sin, cos);
-            quads.Quad(id, centre - ax - ay, centre - ax + ay, centre + ax + ay, centre + ax - ay, 0f, 0f, 1f, 1f, RaylibRenderer.ToRay(c));
+            quads.Quad(id, centre - ax - ay, centre - ax + ay, centre + ax + ay, centre + ax - ay, u0, vTop, u1, vBottom, RaylibRenderer.ToRay(c));
         }
     }
 }

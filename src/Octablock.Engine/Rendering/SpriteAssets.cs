@@ -15,6 +15,8 @@ public static class SpriteAssets
         public float pixelsPerUnit = 100f;
     }
 
+    static readonly SpriteAtlas atlas = new();
+
     static SpriteAssets()
     {
         Resources.RegisterLoader(LoadTexture);
@@ -50,7 +52,10 @@ public static class SpriteAssets
         }
         Vector4 border = meta.border is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.zero;
         Vector2 pivot = meta.pivot is { Length: 2 } p ? new Vector2(p[0], p[1]) : new Vector2(0.5f, 0.5f);
-        Sprite sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), pivot, meta.pixelsPerUnit, 0, border);
+        Texture2D page = texture;
+        Rect rect = new(0, 0, texture.width, texture.height);
+        if (SpriteAtlas.Fits(texture.width, texture.height)) (page, rect) = atlas.Add(texture);
+        Sprite sprite = Sprite.Create(page, rect, pivot, meta.pixelsPerUnit, 0, border);
         sprite.name = texture.name;
         return sprite;
     }
