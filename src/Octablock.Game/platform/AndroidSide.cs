@@ -1,0 +1,45 @@
+using Octablock.Engine;
+
+namespace Octablock.Platform;
+
+/// <summary>
+/// The desktop stand-in for the app's Android side, as the game reaches it through the engine's Java bridge:
+/// the activity handle passed to every call, and the messages it sends back to a game object by name. It logs what
+/// a phone would do and reports a non-Android system (API level 0), so nothing parses an Android version.
+/// </summary>
+public static class AndroidSide
+{
+    /// <summary>The name of the game object that receives the Android side's callbacks.</summary>
+    public const string MessageObjectName = "AndroidMessage";
+
+    static AndroidSide() => EngineRuntime.WorldReset += () => Present = true;
+
+    /// <summary>Whether the Android side is reachable; tests switch it off to see the game's own fallbacks.</summary>
+    public static bool Present { get; set; } = true;
+
+    /// <summary>The engine's current activity, the first argument of every call.</summary>
+    public static object currentActivity { get; } = new DesktopActivity();
+
+    /// <summary>Sends <paramref name="method"/> with one text to the named object, on the main thread, as the bridge does.</summary>
+    public static void SendMessage(string objectName, string method, string text) => MainThread.Post(() =>
+    {
+        GameObject? target = GameObject.Find(objectName);
+        if (target == null)
+        {
+            Log.Warn($"Android side: no object '{objectName}' for {method}");
+            return;
+        }
+        target!.SendMessage(method, text);
+    });
+
+    /// <summary>A line about what the phone would have done.</summary>
+    internal static void Note(string what)
+    {
+        if (Services.BasicHelper.IsDebug) Log.Info("Android side (desktop): " + what);
+    }
+
+    sealed class DesktopActivity
+    {
+        public override string ToString() => "desktop activity";
+    }
+}

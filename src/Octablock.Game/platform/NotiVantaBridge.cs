@@ -1,0 +1,54 @@
+namespace Octablock.Platform;
+
+/// <summary>
+/// The Android side's notification service (com.game.notification.pum.NotiVantaBridge). A desktop shows no
+/// notifications: it keeps what it was given and logs what a phone would show.
+/// </summary>
+public static class NotiVantaBridge
+{
+    static NotiVantaBridge() => Engine.EngineRuntime.WorldReset += Reset;
+
+    public static int ActivityRecords { get; private set; }
+
+    /// <summary>The notification schedule last handed over; null before.</summary>
+    public static string? Schedule { get; private set; }
+
+    public static string? ForeTitle { get; private set; }
+
+    public static string? ForeContent { get; private set; }
+
+    public static void UserActivityRecord(object activity) => ActivityRecords++;
+
+    public static void UserNotifiActiveTime(object activity, string schedule)
+    {
+        Schedule = schedule;
+        AndroidSide.Note("notification schedule received");
+    }
+
+    public static void StartForeNoti(object activity, string title, string content)
+    {
+        ForeTitle = title;
+        ForeContent = content;
+        AndroidSide.Note("show the ongoing notification: " + title);
+    }
+
+    public static void UpdateForeContent(object activity, string title, string content)
+    {
+        ForeTitle = title;
+        ForeContent = content;
+        AndroidSide.Note("update the ongoing notification: " + title);
+    }
+
+    /// <summary>Notifications shown by this side: none on a desktop.</summary>
+    public static int GetNotiCount(object activity) => 0;
+
+    public static int GetForeCount(object activity) => 0;
+
+    static void Reset()
+    {
+        ActivityRecords = 0;
+        Schedule = null;
+        ForeTitle = null;
+        ForeContent = null;
+    }
+}
