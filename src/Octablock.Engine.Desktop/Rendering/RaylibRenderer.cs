@@ -54,6 +54,7 @@ internal sealed class RaylibRenderer : IDisposable
             for (int i = 0; i < items.Count; i++)
             {
                 DrawItem item = items[i];
+                if (!item.visible) continue;
                 (int, int, int, int) clip = item.clipped
                     ? Intersect(view.CanvasRectToWindow(item.clip), view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight)))
                     : view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
@@ -67,8 +68,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     void DrawGraphic(Graphic graphic, float alpha, in ViewMap view)
     {
-        Color c = graphic.color;
-        c.a *= alpha;
+        Color c = graphic.DrawColor(alpha);
         if (c.a <= 0.002f) return;
         switch (graphic)
         {

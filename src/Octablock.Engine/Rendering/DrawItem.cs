@@ -13,6 +13,9 @@ public struct DrawItem
 
     /// <summary>The product of the enclosing canvas groups' alphas.</summary>
     public float alpha;
+
+    /// <summary>False for a mask's own graphic that is hidden: not drawn, but still taking hits.</summary>
+    public bool visible;
     public bool blocksRaycasts;
     public bool interactable;
 }

@@ -103,11 +103,12 @@ public static class DrawList
             }
             if (c is IClipper cl && ((Behaviour)c).enabledField && cl.IsClipping) clipper = cl;
         }
-        if (graphic is not null && current is not null && (clipper is null || clipper.ShowsOwnGraphic))
+        if (graphic is not null && current is not null)
         {
             current.items.Add(new DrawItem
             {
                 graphic = graphic, clip = clip, clipped = clipped, alpha = alpha, blocksRaycasts = blocks, interactable = interactable,
+                visible = clipper is null || clipper.ShowsOwnGraphic,
             });
         }
         if (clipper is not null && go.transformField is RectTransform rt)

@@ -10,7 +10,8 @@ namespace Octablock.Engine.UI;
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
-    public sealed class OptionData
+    /// <summary>One option; a copied dropdown gets copies of its options.</summary>
+    public sealed class OptionData : IFreshOnCopy
     {
         public OptionData() { }
 
@@ -26,6 +27,8 @@ public class Dropdown : Selectable, IPointerClickHandler
 
         public string text = "";
         public Sprite? image;
+
+        object IFreshOnCopy.CreateFresh() => new OptionData(text, image);
     }
 
     /// <summary>The open list's objects; a copy of an open dropdown starts closed.</summary>

@@ -16,6 +16,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool childScaleWidth { get; set; }
     public bool childScaleHeight { get; set; }
 
+    // The children's sizes along each axis, from the size pass; the placing pass of the same axis reuses them.
+    float[] childMin = new float[8];
+    float[] childPreferred = new float[8];
+    float[] childFlexible = new float[8];
+
     internal abstract bool IsVertical { get; }
 
     internal override void CalculateLayoutInput(int axis) => CalcAlongAxis(axis, IsVertical);
@@ -30,10 +35,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0f;
         bool alongOtherAxis = isVertical ^ (axis == 1);
-        for (int i = 0; i < rectChildren.Count; i++)
+        int count = rectChildren.Count;
+        if (childMin.Length < count * 2)
+        {
+            int size = Math.Max(count * 2, childMin.Length * 2);
+            Array.Resize(ref childMin, size);
+            Array.Resize(ref childPreferred, size);
+            Array.Resize(ref childFlexible, size);
+        }
+        for (int i = 0; i < count; i++)
         {
             RectTransform child = rectChildren[i];
             GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            childMin[i * 2 + axis] = min;
+            childPreferred[i * 2 + axis] = preferred;
+            childFlexible[i * 2 + axis] = flexible;
             if (useScale)
             {
                 float scale = axis == 0 ? child.localScaleField.x : child.localScaleField.y;
@@ -69,7 +85,6 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float size = axis == 0 ? own.width : own.height;
         bool controlSize = axis == 0 ? childControlWidth : childControlHeight;
         bool useScale = axis == 0 ? childScaleWidth : childScaleHeight;
-        bool forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
         float alignment = GetAlignmentOnAxis(axis);
         bool alongOtherAxis = isVertical ^ (axis == 1);
         if (alongOtherAxis)
@@ -78,10 +93,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             for (int i = 0; i < rectChildren.Count; i++)
             {
                 RectTransform child = rectChildren[i];
-                GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+                float min = childMin[i * 2 + axis], preferred = childPreferred[i * 2 + axis], flexible = childFlexible[i * 2 + axis];
                 float scale = ScaleOf(child, axis, useScale);
                 float required = Mathf.Clamp(innerSize, min, flexible > 0f ? size : preferred);
-                float start = GetStartOffset(axis, required * scale);
+                float start = GetStartOffset(axis, required * scale, size);
                 if (controlSize)
                 {
                     SetChildAlongAxis(child, axis, start, required, scale);
@@ -101,14 +116,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float surplus = size - totalPreferred;
         if (surplus > 0f)
         {
-            if (totalFlexible == 0f) pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? padding.horizontal : padding.vertical));
+            if (totalFlexible == 0f) pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? padding.horizontal : padding.vertical), size);
             else flexMultiplier = surplus / totalFlexible;
         }
         float minMaxLerp = totalMin != totalPreferred ? Mathf.Clamp01((size - totalMin) / (totalPreferred - totalMin)) : 0f;
         for (int i = 0; i < rectChildren.Count; i++)
         {
             RectTransform child = rectChildren[i];
-            GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            float min = childMin[i * 2 + axis], preferred = childPreferred[i * 2 + axis], flexible = childFlexible[i * 2 + axis];
             float scale = ScaleOf(child, axis, useScale);
             float childSize = Mathf.LerpUnclamped(min, preferred, minMaxLerp) + flexible * flexMultiplier;
             if (controlSize)

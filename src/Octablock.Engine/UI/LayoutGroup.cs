@@ -49,11 +49,22 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// <summary>Works out the sizes this group needs along an axis; its children's are already known.</summary>
     internal abstract void CalculateLayoutInput(int axis);
 
-    public void SetLayoutHorizontal() => SetLayout(0);
+    /// <summary>Places the children now along x, from their present sizes (the layout system does this every frame).</summary>
+    public void SetLayoutHorizontal()
+    {
+        GatherChildren();
+        CalculateLayoutInput(0);
+        SetLayout(0);
+    }
 
-    public void SetLayoutVertical() => SetLayout(1);
+    public void SetLayoutVertical()
+    {
+        GatherChildren();
+        CalculateLayoutInput(1);
+        SetLayout(1);
+    }
 
-    /// <summary>Places the children along an axis inside this group's own rectangle.</summary>
+    /// <summary>Places the children along an axis inside this group's own rectangle, with the sizes of the last size pass.</summary>
     internal abstract void SetLayout(int axis);
 
     protected void SetLayoutInputForAxis(float min, float preferred, float flexible, int axis)
@@ -76,8 +87,14 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// <summary>Offset from the left (x) or top (y) edge at which a block of the given size starts.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
+        Rect own = rectTransform.rect;
+        return GetStartOffset(axis, requiredSpaceWithoutPadding, axis == 0 ? own.width : own.height);
+    }
+
+    /// <summary>As above, with this group's size along the axis already at hand.</summary>
+    protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding, float available)
+    {
         float required = requiredSpaceWithoutPadding + (axis == 0 ? padding.horizontal : padding.vertical);
-        float available = axis == 0 ? rectTransform.rect.width : rectTransform.rect.height;
         float surplus = available - required;
         return (axis == 0 ? padding.left : padding.top) + surplus * GetAlignmentOnAxis(axis);
     }

@@ -21,9 +21,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Clamped,
     }
 
-    static readonly Vector3[] corners = new Vector3[4];
-
-    public RectTransform? content;
+        public RectTransform? content;
     public bool horizontal = true;
     public bool vertical = true;
     public MovementType movementType = MovementType.Elastic;
@@ -207,8 +205,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (movementType == MovementType.Elastic)
         {
             // Past an end the content follows the pointer less and less.
-            if (offset.x != 0f) position.x -= RubberDelta(offset.x, viewMax.x - viewMin.x);
-            if (offset.y != 0f) position.y -= RubberDelta(offset.y, viewMax.y - viewMin.y);
+            if (offset.x != 0f) position.x -= ScrollMath.RubberDelta(offset.x, viewMax.x - viewMin.x);
+            if (offset.y != 0f) position.y -= ScrollMath.RubberDelta(offset.y, viewMax.y - viewMin.y);
         }
         SetContentAnchoredPosition(position);
     }
@@ -260,7 +258,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
                 {
                     float at = Get(position, axis);
                     float smoothTime = scrolling ? elasticity * 3f : elasticity;
-                    Set(ref position, axis, SmoothDamp(at, at + off, ref speed, smoothTime, dt));
+                    Set(ref position, axis, ScrollMath.SmoothDamp(at, at + off, ref speed, smoothTime, dt));
                     if (MathF.Abs(speed) < 1f) speed = 0f;
                 }
                 else if (inertia)
@@ -330,7 +328,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    /// <summary>The view's and the content's boxes in the view's local space; a content smaller than the view counts as the view's size.</summary>
+    /// <summary>The view's and the content's boxes in the view's local space.</summary>
     void UpdateBounds()
     {
         RectTransform view = viewRect;
@@ -343,74 +341,12 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             contentMax = viewMax;
             return;
         }
-        content.GetWorldCorners(corners);
-        Vector2 min = new(float.MaxValue, float.MaxValue), max = new(float.MinValue, float.MinValue);
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 p = view.InverseTransformPoint(corners[i]);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        Vector2 size = max - min, center = (min + max) * 0.5f, viewSize = viewMax - viewMin;
-        Vector2 pivot = content.pivot;
-        if (viewSize.x > size.x)
-        {
-            center.x -= (viewSize.x - size.x) * (pivot.x - 0.5f);
-            size.x = viewSize.x;
-        }
-        if (viewSize.y > size.y)
-        {
-            center.y -= (viewSize.y - size.y) * (pivot.y - 0.5f);
-            size.y = viewSize.y;
-        }
-        contentMin = center - size * 0.5f;
-        contentMax = center + size * 0.5f;
+        ScrollMath.ContentBounds(view, content, viewMax - viewMin, out contentMin, out contentMax);
     }
 
-    /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to fill the view.</summary>
-    Vector2 CalculateOffset(Vector2 delta)
-    {
-        Vector2 offset = Vector2.zero;
-        if (movementType == MovementType.Unrestricted) return offset;
-        Vector2 min = contentMin, max = contentMax;
-        if (horizontal)
-        {
-            min.x += delta.x;
-            max.x += delta.x;
-            if (min.x > viewMin.x) offset.x = viewMin.x - min.x;
-            else if (max.x < viewMax.x) offset.x = viewMax.x - max.x;
-        }
-        if (vertical)
-        {
-            min.y += delta.y;
-            max.y += delta.y;
-            if (max.y < viewMax.y) offset.y = viewMax.y - max.y;
-            else if (min.y > viewMin.y) offset.y = viewMin.y - min.y;
-        }
-        return offset;
-    }
-
-    static float RubberDelta(float overStretching, float viewSize) =>
-        (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>A critically damped spring towards <paramref name="target"/> (the scroll view's bounce back).</summary>
-    static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            speed = 0f;
-        }
-        return output;
-    }
+    Vector2 CalculateOffset(Vector2 delta) =>
+        movementType == MovementType.Unrestricted ? Vector2.zero
+            : ScrollMath.Offset(viewMin, viewMax, contentMin, contentMax, delta, horizontal, vertical);
 
     static float Get(Vector2 v, int axis) => axis == 0 ? v.x : v.y;
 

@@ -133,9 +133,11 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
     {
         grabOffset = 0f;
         if (!MayDrag(eventData) || handleRectField == null) return;
-        if (RectTransformUtility.RectangleContainsScreenPoint(handleRectField, eventData.position, eventData.pressEventCamera))
+        // Where the press landed, not where the pointer is once it has moved far enough to count as a drag.
+        Vector2 pressed = eventData.pressPosition;
+        if (RectTransformUtility.RectangleContainsScreenPoint(handleRectField, pressed, eventData.pressEventCamera))
         {
-            RectTransformUtility.ScreenPointToLocalPointInRectangle(handleRectField, eventData.position, eventData.pressEventCamera, out Vector2 local);
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(handleRectField, pressed, eventData.pressEventCamera, out Vector2 local);
             Vector2 c = handleRectField.rect.center;
             grabOffset = Axis == 0 ? local.x - c.x : local.y - c.y;
         }

@@ -113,7 +113,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     float ClampValue(float input)
     {
-        float v = Mathf.Clamp(input, MathF.Min(minValueField, maxValueField), MathF.Max(minValueField, maxValueField));
+        float v = Mathf.Clamp(input, minValueField, maxValueField);
         return wholeNumbersField ? MathF.Round(v) : v;
     }
 

@@ -199,4 +199,19 @@ public class EventSystemTests : IDisposable
         host.Step(3);
         Assert.Equal(1, seen);
     }
+
+    [Fact]
+    public void A_hidden_mask_graphic_is_not_drawn_but_still_takes_hits()
+    {
+        Setup();
+        Canvas canvas = RootCanvas("Canvas");
+        RectTransform viewport = Rect("Viewport", canvas.transform, Vector2.zero, new Vector2(400, 400));
+        viewport.gameObject.AddComponent<Panel>();
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+
+        var results = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(new PointerEventData { position = Screen(0, 0) }, results);
+        Assert.Equal(["Viewport"], results.Select(r => r.gameObject!.name));
+        Assert.DoesNotContain(DrawList.Build(force: true).SelectMany(g => g.items), i => i.visible && i.graphic.name == "Viewport");
+    }
 }

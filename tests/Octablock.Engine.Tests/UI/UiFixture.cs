@@ -20,7 +20,11 @@ public abstract class UiFixture : IDisposable
         Fonts.Service = new ApproximateFontService();
     }
 
-    public virtual void Dispose() => host.Dispose();
+    public virtual void Dispose()
+    {
+        host.Dispose();
+        Fonts.Service = new ApproximateFontService();
+    }
 
     protected RectTransform Root => (RectTransform)canvas.transform;
 
