@@ -1,9 +1,11 @@
+using System.Net.NetworkInformation;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Scenes;
 
 namespace Octablock.Program;
 
-/// <summary>Wires the game into the engine: scenes, asset loaders.</summary>
+/// <summary>Wires the game into the engine: scenes, asset loaders, the language asked for and the network state.</summary>
 internal static class GameBoot
 {
     public static string FirstScene => SceneRegistry.FirstScene;
@@ -12,6 +14,33 @@ internal static class GameBoot
     {
         SpriteAssets.Register();
         SceneRegistry.RegisterAll();
-        _ = options;
+        // --lang CODE is the player's choice made beforehand: the language manager reads it like a stored choice.
+        if (!string.IsNullOrWhiteSpace(options.Language))
+        {
+            StorageUtil.SetString(LocalizationManager.CurrentLangKey, options.Language.Trim().ToUpperInvariant());
+        }
+        // --offline simulates the loss; screenshots stay reachable so that a machine without a network still pictures the game.
+        if (!options.Offline && options.Screenshot is null) FollowSystemNetwork();
+    }
+
+    // The operating system's view of the network; its change events arrive on another thread.
+    static void FollowSystemNetwork()
+    {
+        Application.internetReachability = SystemReachability();
+        NetworkChange.NetworkAvailabilityChanged += (_, _) => MainThread.Post(() => Application.internetReachability = SystemReachability());
+        NetworkChange.NetworkAddressChanged += (_, _) => MainThread.Post(() => Application.internetReachability = SystemReachability());
+    }
+
+    static NetworkReachability SystemReachability()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            // A system that cannot tell is taken as connected rather than freezing the game.
+            return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
     }
 }

@@ -76,10 +76,12 @@ public sealed class Canvas : Behaviour
         for (int i = 0; i < all.Count; i++) all[i].Fit();
     }
 
-    /// <summary>Sizes a screen-space root canvas to the camera's view.</summary>
+    /// <summary>
+    /// Sizes a screen-space root canvas (one with no canvas above it, even under plain objects) to the camera's view.
+    /// </summary>
     internal void Fit()
     {
-        if (renderMode == RenderMode.WorldSpace || transform is not RectTransform rt || transform.parent is not null) return;
+        if (renderMode == RenderMode.WorldSpace || transform is not RectTransform rt || ParentCanvas() is not null) return;
         Camera? cam = worldCamera is not null ? worldCamera : Camera.main;
         float k = cam is not null ? cam.UnitsPerWorld : Camera.CanvasUnitsPerWorldUnit;
         Vector3 center = cam is not null ? cam.transform.position : Vector3.zero;
@@ -87,11 +89,22 @@ public sealed class Canvas : Behaviour
         rt.anchorMaxField = new Vector2(0.5f, 0.5f);
         rt.pivotField = new Vector2(0.5f, 0.5f);
         rt.sizeDeltaField = new Vector2(Screen.CanvasWidth, Screen.CanvasHeight);
-        rt.anchoredPositionField = new Vector2(center.x, center.y);
-        rt.z = 0f;
-        rt.localRotationField = Quaternion.identity;
-        rt.localScaleField = new Vector3(1f / k, 1f / k, 1f / k);
+        if (rt.parent is null)
+        {
+            rt.anchoredPositionField = new Vector2(center.x, center.y);
+            rt.z = 0f;
+            rt.localRotationField = Quaternion.identity;
+            rt.localScaleField = new Vector3(1f / k, 1f / k, 1f / k);
+            return;
+        }
+        // Under plain objects: the same place and size in the world, whatever the parents do.
+        Vector3 parentScale = rt.parent.lossyScale;
+        rt.localScaleField = new Vector3(Divide(1f / k, parentScale.x), Divide(1f / k, parentScale.y), Divide(1f / k, parentScale.z));
+        rt.rotation = Quaternion.identity;
+        rt.position = new Vector3(center.x, center.y, 0f);
     }
+
+    static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 
     public static void ForceUpdateCanvases() => LayoutSystem.ForceUpdate();
 }

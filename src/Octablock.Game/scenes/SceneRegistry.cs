@@ -11,5 +11,7 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         SceneManager.Register("Showcase", ShowcaseScene.Build);
+        FrameworkObjects.RegisterTemplates();
+        FrameworkDemoScene.Register();
     }
 }

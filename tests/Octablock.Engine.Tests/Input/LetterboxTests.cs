@@ -42,4 +42,23 @@ public class LetterboxTests : IDisposable
         Vector2 canvas = box.WindowToCanvas(new Vector2(437.5f, 360));
         Assert.Equal(-2.8125f, cam.ScreenToWorldPoint(canvas).x, 3);
     }
+
+    [Fact]
+    public void A_root_canvas_under_plain_objects_still_covers_the_camera_view()
+    {
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var group = new GameObject("CanvasGroup");
+        group.transform.position = new Vector3(3, 1, 0);
+        group.transform.localScale = new Vector3(2, 2, 1);
+        var go = new GameObject("CanvasScene", typeof(RectTransform));
+        go.transform.SetParent(group.transform, false);
+        go.AddComponent<Engine.UI.Canvas>();
+        host.Step();
+        var corners = new Vector3[4];
+        ((RectTransform)go.transform).GetWorldCorners(corners);
+        Assert.Equal(-540f / 192f, corners[0].x, 3);
+        Assert.Equal(-5f, corners[0].y, 3);
+        Assert.Equal(540f / 192f, corners[2].x, 3);
+        Assert.Equal(5f, corners[2].y, 3);
+    }
 }

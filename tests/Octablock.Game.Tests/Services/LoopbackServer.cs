@@ -43,6 +43,8 @@ public sealed class LoopbackServer : IDisposable
 
     public string ControlUrl => BaseUrl + "/control/signature.php";
 
+    public string EventUrl => BaseUrl + "/event/signature.php";
+
     /// <summary>The server clock in whole seconds, sent as "timestamp".</summary>
     public long ServerSeconds { get; set; } = 1_780_000_000;
 
@@ -85,6 +87,7 @@ public sealed class LoopbackServer : IDisposable
         Route.Activity => $$"""{"code":0,"timestamp":{{ServerSeconds}}}""",
         Route.Channel => $$"""{"code":0,"timestamp":{{ServerSeconds}},"msg":"{{Encrypt(ChannelAnswer)}}"}""",
         Route.Parameters => $$"""{"status":{"code":0,"country_code":"US","encrypt":1},"data":"{{Encrypt(Parameters)}}"}""",
+        Route.Events => """{"status":{"code":0}}""",
         _ => "{}",
     };
 
@@ -216,6 +219,7 @@ public sealed class LoopbackServer : IDisposable
             ("/active/signature.php", "aid_sig_base") => Route.Activity,
             ("/active/signature.php", "aid_sig_ch") => Route.Channel,
             ("/control/signature.php", "get_config") => Route.Parameters,
+            ("/event/signature.php", "event_log") => Route.Events,
             _ => Route.Unknown,
         };
         return new ReceivedRequest(route, path, members, json, Clock.Current.UtcNow);

@@ -6,5 +6,6 @@ public enum Route
     Activity,
     Channel,
     Parameters,
+    Events,
     Unknown,
 }

@@ -40,12 +40,13 @@ public sealed class ServiceWorld : IDisposable
 
     string StorePath => Path.Combine(folder, "store.db");
 
-    public void WriteSettings(int clientId = LoopbackServer.ClientId, bool online = true, string? activeUrl = null, string? storePage = null)
+    public void WriteSettings(int clientId = LoopbackServer.ClientId, bool online = true, string? activeUrl = null, string? storePage = null, string? eventUrl = null)
     {
         var settings = new Dictionary<string, object>
         {
             ["ACTIVE_URL"] = activeUrl ?? (online ? Server.ActiveUrl : ""),
             ["SERVER_CONTROL_URL"] = online ? Server.ControlUrl : "",
+            ["EVENT_URL"] = eventUrl ?? "",
             ["Client_Id"] = clientId,
             ["AesKey"] = LoopbackServer.Key,
             ["AesIv"] = LoopbackServer.Iv,

@@ -1,0 +1,42 @@
+using System.Text.Json.Serialization;
+using Octablock.Engine;
+
+namespace Octablock.Framework;
+
+/// <summary>A theme as the theme screen offers it: its name, preview, look, and whether it is free or costs gems.</summary>
+public class ThemeConfig
+{
+    public bool isEnabled;
+    public string themeName = "";
+
+    [JsonIgnore]
+    public Sprite? demoSprite;
+
+    [JsonIgnore]
+    public UITheme? uiTheme;
+
+    /// <summary>1: available without unlocking.</summary>
+    public int defaultStatus;
+
+    /// <summary>Gems to unlock.</summary>
+    public int unlockCost;
+
+    [JsonInclude]
+    [JsonPropertyName("demoSprite")]
+    internal string demoSpriteResource
+    {
+        get => demoResource;
+        set => demoSprite = AssetNames.Load<Sprite>(demoResource = value);
+    }
+
+    [JsonInclude]
+    [JsonPropertyName("uiTheme")]
+    internal string uiThemeResource
+    {
+        get => themeResource;
+        set => uiTheme = AssetNames.Load<UITheme>(themeResource = value);
+    }
+
+    string demoResource = "";
+    string themeResource = "";
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Octablock.Engine;
+
+namespace Octablock.Services;
+
+/// <summary>
+/// Statistics of the ad layer: stored show counters per slot kind and in all, "AdsShow", the time between shows,
+/// load and show errors by ad type, and how long the start ad took to load. Everything goes through the fan-out.
+/// </summary>
+public static class StatisticsAdvertisementPlugin
+{
+    public const string Key_UserAdsShowCount = "Key_UserAdsShowCount";
+    public const string Key_All = "All";
+    const string LastEntry = "Last";
+
+    /// <summary>Local time of the last show per ad type, and under "Last" of any; empty at every start.</summary>
+    static readonly Dictionary<string, DateTime> lastAdTypeTime = new();
+
+    static StatisticsAdvertisementPlugin() => EngineRuntime.WorldReset += lastAdTypeTime.Clear;
+
+    public static void AdShowed(AdEventArgs args)
+    {
+        int classCount = GetUserAdsShowCount(args.adClass) + 1;
+        int allCount = GetUserAdsShowCount(Key_All) + 1;
+        SetUserAdsShowCount(args.adClass, classCount);
+        SetUserAdsShowCount(Key_All, allCount);
+        var param = new Dictionary<string, string>
+        {
+            ["type"] = args.adType,
+            ["count"] = Text(allCount),
+        };
+        param[args.adClass] = Text(classCount);
+        param["placement"] = args.placement;
+        StatisticsUtils.LogEventParams(EventStr.AdsShow, param);
+    }
+
+    /// <summary>Reports the whole seconds since the last show of this type (when there was one) and of any type.</summary>
+    public static void AdShowIntervalTime(AdEventArgs args)
+    {
+        DateTime now = Clock.Current.Now;
+        if (lastAdTypeTime.Count > 0)
+        {
+            var param = new Dictionary<string, string>();
+            if (lastAdTypeTime.TryGetValue(args.adType, out DateTime sameType)) param[args.adType] = Seconds(now - sameType);
+            param["interval"] = Seconds(now - lastAdTypeTime[LastEntry]);
+            StatisticsUtils.LogEventParams("AdShowIntervalTime", param);
+            if (BasicHelper.IsDebug)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "广告展示间隔时间{0}", string.Concat(param.Select(p => p.Key + ":" + p.Value + ","))));
+            }
+        }
+        lastAdTypeTime[args.adType] = now;
+        lastAdTypeTime[LastEntry] = now;
+    }
+
+    public static void AdLoadError(AdEventArgs args) =>
+        StatisticsUtils.LogEventParams("adLoadError", new Dictionary<string, string> { ["type"] = args.adType });
+
+    public static void AdShowError(AdEventArgs args) =>
+        StatisticsUtils.LogEventParams("adShowError", new Dictionary<string, string> { ["type"] = args.adType });
+
+    public static void StartAdLoad(bool success, int seconds) =>
+        StatisticsUtils.LogEventParams("startAdLoadTime", new Dictionary<string, string> { [success ? "success" : "fail"] = Text(seconds) });
+
+    public static int GetUserAdsShowCount(string adClass) => KeyValueStore.GetInt(Key_UserAdsShowCount + "_" + adClass, 0);
+
+    public static void SetUserAdsShowCount(string adClass, int count) => KeyValueStore.SetInt(Key_UserAdsShowCount + "_" + adClass, count);
+
+    static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+
+    // The fraction is cut off.
+    static string Seconds(TimeSpan span) => ((long)span.TotalSeconds).ToString(CultureInfo.InvariantCulture);
+}
