@@ -44,6 +44,8 @@ public static class ArtCatalog
         yield return new SpriteFile("Art/Covers/ice", () => GoalPainter.IceCover(false));
         yield return new SpriteFile("Art/Covers/ice_cracked", () => GoalPainter.IceCover(true));
         yield return new SpriteFile("Art/Covers/bubble", GoalPainter.BubbleCover);
+        yield return new SpriteFile("Art/Covers/bubble_light", BoardFxPainter.BubbleLight);
+        yield return new SpriteFile("Art/Covers/ice_shards", BoardFxPainter.IceShards);
 
         foreach (var (name, color) in UiPainter.ButtonColors)
         {

@@ -49,6 +49,7 @@ foreach (var (name, make) in SoundSet.All())
 }
 
 writer.Write("Audio/Music/music_loop.wav", WavFile.Encode(MusicLoop.Make(), MusicLoop.Rate));
+writer.Write(Octablock.AssetGen.Shapes.ShapeSet.FileName, Octablock.AssetGen.Shapes.ShapeSet.Json());
 
 foreach (string stale in writer.RemoveStale("Art", "Audio"))
 {

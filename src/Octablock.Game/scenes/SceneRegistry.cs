@@ -11,6 +11,8 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         SceneManager.Register("Showcase", ShowcaseScene.Build);
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        SceneManager.Register(BoardSandboxScene.Name, BoardSandboxScene.Build);
         FrameworkObjects.RegisterTemplates();
         FrameworkDemoScene.Register();
     }

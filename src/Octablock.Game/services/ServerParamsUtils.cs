@@ -126,6 +126,13 @@ public static class ServerParamsUtils
 
     public static bool IsShowBannerAd() => BasicHelper.getBoolean("IsShowBannerAd", true);
 
+    /// <summary>Whether the start interstitial may be loaded: 1 always, 3 never, anything else except on the first launch.</summary>
+    public static bool IsStartIsShowAds()
+    {
+        int v = BasicHelper.getInt("start_is_show_ads", 2);
+        return v == 1 || (v != 3 && !Framework.GlobalManager.IsFirstLauncher);
+    }
+
     public static string GetShowRateUsLaunchConfig() => BasicHelper.getString("ShowRateUsLaunchConfig", "3,5,10");
 
     public static string GetShowRateUsGameOverConfig() => BasicHelper.getString("ShowRateUsGameOverConfig", "3,11,21,42");

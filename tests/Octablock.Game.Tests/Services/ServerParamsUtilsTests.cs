@@ -44,6 +44,7 @@ public sealed class ServerParamsUtilsTests : IDisposable
         ["LoadGameBackAdLoadInterval"] = (() => ServerParamsUtils.LoadGameBackAdLoadInterval(), "LoadGameBackAdLoadInterval", "12", "10", "12"),
         ["LoadGameBackAdShowInterval"] = (() => ServerParamsUtils.LoadGameBackAdShowInterval(), "LoadGameBackAdShowInterval", "5", "3", "5"),
         ["IsShowBannerAd"] = (() => ServerParamsUtils.IsShowBannerAd(), "IsShowBannerAd", "false", "True", "False"),
+        ["IsStartIsShowAds"] = (() => ServerParamsUtils.IsStartIsShowAds(), "start_is_show_ads", "3", "True", "False"),
         ["GetShowRateUsLaunchConfig"] = (() => ServerParamsUtils.GetShowRateUsLaunchConfig(), "ShowRateUsLaunchConfig", "\"2,4\"", "3,5,10", "2,4"),
         ["GetShowRateUsGameOverConfig"] = (() => ServerParamsUtils.GetShowRateUsGameOverConfig(), "ShowRateUsGameOverConfig", "\"5\"", "3,11,21,42", "5"),
         ["GetLevelFillRate"] = (() => ServerParamsUtils.GetLevelFillRate(), "LevelFillRate", "40", "30", "40"),
@@ -122,5 +123,21 @@ public sealed class ServerParamsUtilsTests : IDisposable
 
         Assert.Equal((3, ServerParamsUtils.defStringValues["timing_notification_configs"], 9L), answers);
         Assert.StartsWith("[{\"delay\":720,\"duration\":60,\"trigger\":[16,0,0],\"interval\":1440,", answers.Item2);
+    }
+
+    [Theory]
+    [InlineData(1, true, true)]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, false)]
+    [InlineData(7, true, false)]
+    public void The_start_ad_follows_its_parameter_and_the_first_launch(int value, bool firstLaunch, bool allowed)
+    {
+        world.Boot(Parts.Params);
+        world.StoreCopy($"{{\"start_is_show_ads\":{value}}}", TimeSpan.Zero);
+        world.Host!.Step();
+        GlobalManager.IsFirstLauncher = firstLaunch;
+        Assert.Equal(allowed, ServerParamsUtils.IsStartIsShowAds());
     }
 }

@@ -1,0 +1,7 @@
+namespace Octablock.Board;
+
+public enum CoverType
+{
+    Ice = 0,
+    Bubble = 1,
+}

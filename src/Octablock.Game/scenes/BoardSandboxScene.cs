@@ -1,0 +1,20 @@
+using Octablock.Engine;
+
+namespace Octablock.Scenes;
+
+/// <summary>Development scene "BoardSandbox": the game screen's board alone, with a chosen level record or empty.</summary>
+public static class BoardSandboxScene
+{
+    public const string Name = "BoardSandbox";
+
+    public static void Build()
+    {
+        BoardTemplates.Register();
+        Transform canvas = MainScene.BuildCanvas();
+        GamePlayScreen.Build(canvas);
+        RectTransform captionRect = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 80f));
+        captionRect.anchoredPosition = new Vector2(0f, -760f);
+        var sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
+        sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
+    }
+}

@@ -1,0 +1,262 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>Moves played with the mouse: the drop, the lines it clears, the combo and the score it earns.</summary>
+public sealed class MoveTests : IDisposable
+{
+    const int Mono = 0;
+    const int DominoH = 1;
+    const int DominoV = 2;
+    const int CornerTopLeft = 7; // "XX/X."
+    const int Square3 = 30;
+
+    static readonly string[] EmptyBoard = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+
+    readonly MoveWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    static List<ClearLineEffect> LineEffects()
+    {
+        var effects = new List<ClearLineEffect>();
+        foreach (Transform child in MoveWorld.Flow.clearEffects!)
+        {
+            if (child.gameObject.activeSelf && child.GetComponent<ClearLineEffect>() is { } effect) effects.Add(effect);
+        }
+        return effects;
+    }
+
+    static bool IsColumnEffect(ClearLineEffect effect) => Mathf.Abs(effect.transform.localEulerAngles.z - 90f) < 0.1f;
+
+    [Fact]
+    public void A_single_square_dropped_on_an_empty_cell_fills_it_and_scores_one()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Mono, DominoH, DominoV]);
+
+        world.Drop(0, 3, 4);
+
+        Assert.Equal("....X...", MoveWorld.Rows()[3]);
+        Assert.Equal(1, MoveWorld.Score.Score);
+        Assert.Null(MoveWorld.Piece(0));
+        Assert.Equal(-1, MoveWorld.Flow.comboNumber);
+    }
+
+    [Fact]
+    public void A_move_that_completes_a_row_and_a_column_clears_the_row_first_then_the_column()
+    {
+        string[] board =
+        [
+            ".....X..",
+            ".....X..",
+            "XXXXX.XX",
+            ".....X..",
+            ".....X..",
+            ".....X..",
+            ".....X..",
+            ".....X..",
+        ];
+        world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
+
+        // Step: drop the single square on the crossing of row 2 and column 5.
+        world.Drop(0, 2, 5);
+
+        Assert.Equal(EmptyBoard, MoveWorld.Rows());
+        Block crossing = MoveWorld.Cell(2, 5);
+        Assert.True(crossing.isAvailable);
+        Assert.True(crossing.thisCollider.enabled);
+        Assert.Equal(2, MoveWorld.Flow.totalLinesCompleted);
+        // 1 square + 30 for two lines, first clearing move of a streak.
+        Assert.Equal(31, MoveWorld.Score.Score);
+        Assert.Equal(0, MoveWorld.Flow.comboNumber);
+
+        List<ClearLineEffect> effects = LineEffects();
+        Assert.Equal(2, effects.Count);
+        Assert.False(IsColumnEffect(effects[0]));
+        Assert.True(IsColumnEffect(effects[1]));
+        Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 3);
+        Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 3);
+    }
+
+    [Fact]
+    public void Lines_are_cleared_in_the_order_the_fill_completes_them()
+    {
+        // Column 1 is full after the piece's second square, column 0 only after its third.
+        string[] board =
+        [
+            "........",
+            ".X......",
+            "XX......",
+            "XX......",
+            "XX......",
+            "XX......",
+            "XX......",
+            "XX......",
+        ];
+        world.Start(GameMode.Classic, board, [CornerTopLeft, -1, -1]);
+
+        world.Drop(0, 0, 0);
+
+        List<ClearLineEffect> effects = LineEffects();
+        Assert.Equal(2, effects.Count);
+        Assert.Equal(MoveWorld.Cell(0, 1).transform.position.x, effects[0].transform.position.x, 3);
+        Assert.Equal(MoveWorld.Cell(0, 0).transform.position.x, effects[1].transform.position.x, 3);
+        Assert.Equal(33, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void Clearing_moves_in_a_row_raise_the_combo_and_a_move_without_a_clear_resets_it()
+    {
+        string[] board =
+        [
+            ".XXXXXXX",
+            ".XXXXXXX",
+            ".XXXXXXX",
+            "........",
+            "........",
+            "........",
+            "........",
+            "........",
+        ];
+        world.Start(GameMode.Classic, board, [Mono, Mono, Mono]);
+        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+
+        world.Drop(0, 0, 0);
+        Assert.Equal(0, MoveWorld.Flow.comboNumber);
+        Assert.Equal(11, MoveWorld.Score.Score);
+
+        world.Drop(1, 1, 0);
+        Assert.Equal(1, MoveWorld.Flow.comboNumber);
+        Assert.Equal(11 + 21, MoveWorld.Score.Score);
+
+        world.Drop(2, 2, 0);
+        Assert.Equal(2, MoveWorld.Flow.comboNumber);
+        Assert.Equal(11 + 21 + 41, MoveWorld.Score.Score);
+        // The praise reads the combo this move raised.
+        world.Host.StepSeconds(0.35f);
+        Assert.True(praise.combo!.activeSelf);
+        Assert.Equal("2", praise.comboNumber!.text);
+
+        // The tray was dealt anew on the empty board; its first piece goes where it clears nothing.
+        world.Settle();
+        BlockShape next = MoveWorld.Piece(0)!;
+        int squares = next.activeBlocks.Count;
+        world.Drop(0, 3, 2);
+        Assert.Equal(-1, MoveWorld.Flow.comboNumber);
+        Assert.Equal(73 + squares, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void A_drop_over_a_filled_square_is_refused_and_the_piece_returns()
+    {
+        string[] board = ["........", "........", "........", "...X....", "........", "........", "........", "........"];
+        world.Start(GameMode.Classic, board, [DominoH, Mono, -1]);
+
+        // The domino's second square would land on the filled cell.
+        world.Drop(0, 3, 2);
+        world.Settle();
+
+        Assert.Equal(board, MoveWorld.Rows());
+        Assert.NotNull(MoveWorld.Piece(0));
+        Assert.Equal(Vector3.zero, MoveWorld.Piece(0)!.transform.localPosition);
+        Assert.Equal(0, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void A_piece_whose_square_would_leave_the_board_is_refused()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [DominoH, -1, -1]);
+
+        world.Drop(0, 4, 7);
+        world.Settle();
+
+        Assert.Equal(EmptyBoard, MoveWorld.Rows());
+        Assert.NotNull(MoveWorld.Piece(0));
+    }
+
+    [Fact]
+    public void A_drop_is_refused_once_the_game_is_no_longer_played()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Mono, DominoH, -1]);
+
+        // Step: a press lifts the piece above the pointer, over the board's bottom row; the game's end starts
+        // before the release, and no drag step comes in between.
+        world.Host.Press(HeadlessHost.ScreenPointOf(MoveWorld.Piece(0)!.gameObject));
+        world.Host.StepSeconds(0.3f);
+        Assert.NotNull(MoveWorld.Piece(0)!.GetHittingBlock(MoveWorld.Piece(0)!.activeBlocks[0]));
+        MoveWorld.Manager.gameState = GameState.Fail;
+        world.Host.Release();
+        world.Settle();
+
+        Assert.Equal(EmptyBoard, MoveWorld.Rows());
+        Assert.NotNull(MoveWorld.Piece(0));
+        Assert.Equal(0, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void A_drop_whose_anchor_finds_a_filled_cell_is_refused()
+    {
+        string[] board = ["........", "........", "........", "...X....", "........", "........", "........", "........"];
+        world.Start(GameMode.Classic, board, [Mono, DominoH, -1]);
+        // A collider left on over a filled cell, as a prop's drag leaves them while it is on the board.
+        MoveWorld.Cell(3, 3).thisCollider.enabled = true;
+        string tag = MoveWorld.Cell(3, 3).blockBean.spriteTag;
+
+        world.Drop(0, 3, 3);
+        world.Settle();
+
+        Assert.Equal(board, MoveWorld.Rows());
+        Assert.Equal(tag, MoveWorld.Cell(3, 3).blockBean.spriteTag);
+        Assert.NotNull(MoveWorld.Piece(0));
+        Assert.Equal(0, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void A_new_game_sets_its_starting_score_instead_of_adding_to_the_last_one()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Square3, -1, -1]);
+        world.Drop(0, 0, 0);
+        Assert.Equal(9, MoveWorld.Score.Score);
+
+        // Started again without a reset in between: the score is the new game's own.
+        MoveWorld.Manager.progressData = null;
+        MoveWorld.Flow.StartGamePlay(GameMode.Classic);
+
+        Assert.Equal(0, MoveWorld.Score.Score);
+    }
+
+    [Fact]
+    public void Passing_the_best_shows_the_banner_once_and_later_moves_show_their_combo_again()
+    {
+        ProfileManager.Instance.SetBestScore(5, GameMode.Classic);
+        string[] board =
+        [
+            ".XXXXXXX",
+            ".XXXXXXX",
+            "........",
+            "........",
+            "........",
+            "........",
+            "........",
+            "........",
+        ];
+        world.Start(GameMode.Classic, board, [Mono, Mono, DominoH]);
+        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+
+        // First clearing move: 11 points pass the best of 5.
+        world.Drop(0, 0, 0);
+        world.Host.StepSeconds(0.35f);
+        Assert.True(praise.allTimeBest!.activeSelf);
+        Assert.False(praise.combo!.activeSelf);
+        world.Host.StepSeconds(2.5f);
+        Assert.False(praise.allTimeBest.activeSelf);
+
+        // Second clearing move, still above the best: its combo counter shows, not the banner.
+        world.Drop(1, 1, 0);
+        world.Host.StepSeconds(0.35f);
+        Assert.False(praise.allTimeBest.activeSelf);
+        Assert.True(praise.combo.activeSelf);
+    }
+}
