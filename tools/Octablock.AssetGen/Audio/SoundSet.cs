@@ -28,6 +28,27 @@ public static class SoundSet
         yield return ("add_gems_chord", AddGemsChord);
         yield return ("puzzle_win", PuzzleWin);
         yield return ("mini_step_pass", MiniStepPass);
+        yield return ("ice_break", IceBreak);
+        yield return ("bubble_pop", BubblePop);
+    }
+
+    /// <summary>A glassy crack: a burst of bright noise over two quick high chimes.</summary>
+    public static short[] IceBreak()
+    {
+        var s = new Synth(Rate, 0.4);
+        s.Noise(0, 0.12, 0.55, 0.01, 0.06);
+        s.Note(0, 0.18, Synth.Midi(96), 0.35, Timbre.Bell, attack: 0.001, decay: 0.06, release: 0.05);
+        s.Note(0.04, 0.3, Synth.Midi(91), 0.3, Timbre.Bell, attack: 0.001, decay: 0.1, release: 0.08);
+        return s.Render();
+    }
+
+    /// <summary>A soft round pop with a rising tail.</summary>
+    public static short[] BubblePop()
+    {
+        var s = new Synth(Rate, 0.22);
+        s.Note(0, 0.12, 380, 1, Timbre.Sine, attack: 0.002, decay: 0.04, release: 0.04, freqEnd: 900);
+        s.Noise(0, 0.02, 0.2, 0.3, 0.01);
+        return s.Render();
     }
 
     /// <summary>Coins-like sparkle: three quick rising glints as gems reach the wallet.</summary>
