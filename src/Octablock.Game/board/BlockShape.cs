@@ -1,6 +1,5 @@
 using Octablock.Engine;
 using Octablock.Engine.Tweening;
-using Octablock.Engine.UI;
 using Octablock.Framework;
 
 namespace Octablock.Board;
@@ -64,7 +63,6 @@ public partial class BlockShape : Behaviour
     {
         KillSequence();
         Tweens.Kill(transform);
-        if (transform is RectTransform rt) Tweens.Kill(rt);
     }
 
     void PrepareBlockShape()

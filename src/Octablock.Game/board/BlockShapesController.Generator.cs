@@ -255,7 +255,7 @@ public partial class BlockShapesController
         foreach (Vector2Int p in gathered)
         {
             bool iced = cloneIceMap[p.x, p.y] && cloneCoverMap[p.x, p.y] > 0;
-            if (realRows[p.x][p.y].IsCanClear())
+            if (realRows[p.x][p.y].IsCanClear() && !iced)
             {
                 cloneMap[p.x, p.y] = false;
                 if (cloneGoalMap[p.x, p.y] > 0) cloneGoalMap[p.x, p.y]--;

@@ -1,10 +1,11 @@
 using Octablock.Engine;
+using Octablock.Engine.Tweening;
 
 namespace Octablock.Board;
 
 /// <summary>
 /// The parts of a game's flow that a move needs before the flow itself is built: the start, the started event, the
-/// per-move hook, the clock's set-up, the opening step and the input cover. They do what a move relies on and
+/// reset, the per-move hook, the clock's set-up, the opening step and the input cover. They do what a move relies on and
 /// nothing more; the flow of one game replaces them.
 /// </summary>
 public partial class GamePlayUI
@@ -23,6 +24,15 @@ public partial class GamePlayUI
         GamePlayManager.Instance.StartGamePlay(mode);
         OnGameStartedEvent?.Invoke(GameControl.Instance.currentGameMode);
         if (clearPraise != null) clearPraise.isNeedShowBestScore = true;
+    }
+
+    /// <summary>Ends a game's state: every tween stops where it is, the counters go back, the board and the score reset.</summary>
+    public void ResetGame()
+    {
+        Tweens.KillAll();
+        totalLinesCompleted = 0;
+        GamePlayManager.Instance.ResetGame();
+        if (scoreManager != null) scoreManager.ResetGame();
     }
 
     /// <summary>The per-move hook after a piece was placed: the tray's end of move.</summary>

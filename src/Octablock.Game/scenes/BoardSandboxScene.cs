@@ -16,5 +16,6 @@ public static class BoardSandboxScene
         captionRect.anchoredPosition = new Vector2(0f, -760f);
         var sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
         sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
+        sandbox.gameObject.AddComponent<BoardSandboxPlay>();
     }
 }

@@ -10,7 +10,7 @@ namespace Octablock.Scenes;
 /// </summary>
 public static class GameTrayScreen
 {
-    public const float TrayY = -625f;
+    public const float TrayY = -605f;
     public const float SlotWidth = 360f;
     const float ScoreY = 660f;
 
@@ -68,10 +68,10 @@ public static class GameTrayScreen
         RectTransform best = BoardUi.Rect("Best", panel, new Vector2(400f, 64f));
         best.anchoredPosition = new Vector2(0f, 78f);
         RectTransform trophy = BoardUi.Rect("Trophy", best, new Vector2(56f, 56f));
-        trophy.anchoredPosition = new Vector2(-90f, 0f);
+        trophy.anchoredPosition = new Vector2(-36f, 0f);
         BoardUi.Image(trophy, "Art/Icons/trophy");
         RectTransform bestText = BoardUi.Rect("BestScore", best, new Vector2(300f, 64f));
-        bestText.anchoredPosition = new Vector2(70f, 0f);
+        bestText.anchoredPosition = new Vector2(150f, 0f);
         score.txtBestScore = BoardUi.Label(bestText, "0", 44, new Color(1f, 0.85f, 0.35f, 1f));
         score.txtBestScore.alignment = TextAnchor.MiddleLeft;
 

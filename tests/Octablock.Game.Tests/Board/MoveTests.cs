@@ -24,7 +24,8 @@ public sealed class MoveTests : IDisposable
         var effects = new List<ClearLineEffect>();
         foreach (Transform child in MoveWorld.Flow.clearEffects!)
         {
-            if (child.gameObject.activeSelf && child.GetComponent<ClearLineEffect>() is { } effect) effects.Add(effect);
+            ClearLineEffect? effect = child.GetComponent<ClearLineEffect>();
+            if (child.gameObject.activeSelf && effect != null) effects.Add(effect);
         }
         return effects;
     }
@@ -258,5 +259,26 @@ public sealed class MoveTests : IDisposable
         world.Host.StepSeconds(0.35f);
         Assert.False(praise.allTimeBest.activeSelf);
         Assert.True(praise.combo.activeSelf);
+    }
+
+    [Fact]
+    public void A_full_line_clears_from_its_middle_outwards()
+    {
+        string[] board = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+        board[6] = "gggggggg";
+        world.Start(GameMode.Classic, board, [Mono, -1, -1]);
+        GamePlayManager manager = MoveWorld.Manager;
+
+        // Each gem's cell joins the queue as it clears, so the queue shows the clearing order.
+        manager.clearGoalList.Clear();
+        manager.ClearRows([6]);
+
+        Assert.Equal(new[] { 3, 4, 2, 5, 1, 6, 0, 7 }, manager.clearGoalList.Select(e => e.ColumnId).ToArray());
+        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[6]);
+        Assert.Equal(1, MoveWorld.Flow.totalLinesCompleted);
+        ClearLineEffect effect = Assert.Single(LineEffects());
+        Vector3 middle = (MoveWorld.Cell(6, 3).transform.position + MoveWorld.Cell(6, 4).transform.position) / 2f;
+        Assert.Equal(middle.x, effect.transform.position.x, 3);
+        Assert.Equal(middle.y, effect.transform.position.y, 3);
     }
 }

@@ -8,7 +8,7 @@ namespace Octablock.Game.Tests.Board;
 /// <summary>
 /// The main scene's game screen in the headless host, with games started on a drawn board and a chosen tray, and
 /// pieces dragged through the real event system. Board rows: '.' empty, 'X' a filled cell, '0'..'9' a blast bomb
-/// with that many moves left. A tray is template numbers by slot, -1 for an empty slot.
+/// with that many moves left, 'g' a gem goal piece. A tray is template numbers by slot, -1 for an empty slot.
 /// </summary>
 public sealed class MoveWorld : IDisposable
 {
@@ -37,7 +37,10 @@ public sealed class MoveWorld : IDisposable
     public static Block Cell(int row, int column) => Manager.allRows[row][column];
 
     /// <summary>How often the end of a game was started for a full board since the last look.</summary>
-    public int FullBoardEnds => logLines.Count(l => l.Contains("(GRID_FILLED)", StringComparison.Ordinal));
+    public int FullBoardEnds => Ends(GameOverReason.GRID_FILLED);
+
+    /// <summary>How often the end of a game was started for the reason.</summary>
+    public int Ends(GameOverReason reason) => logLines.Count(l => l.Contains($"({reason})", StringComparison.Ordinal));
 
     public static BlockShape? Piece(int slot) => Tray.allShapeContainers[slot].blockShape;
 
@@ -74,6 +77,7 @@ public sealed class MoveWorld : IDisposable
                     if (ch == '.') continue;
                     var bean = new BlockBean { x = r, y = c, isFilled = true, spriteTag = "4" };
                     if (char.IsDigit(ch)) (bean.isBomb, bean.remainCounter) = (true, ch - '0');
+                    else if (ch == 'g') bean.goalBean = new GoalBean { number = 1, spriteTag = "collect_1" };
                     saved.gridData.Add(bean);
                 }
             }
@@ -121,18 +125,25 @@ public sealed class MoveWorld : IDisposable
     /// <summary>Drags the piece of a slot so that its anchor square lands on the cell, and lets go there.</summary>
     public void Drop(int slot, int row, int column, int steps = 8)
     {
-        BlockShape piece = Piece(slot) ?? throw new InvalidOperationException($"slot {slot} is empty");
+        BlockShape piece = Held(slot);
         Host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), PointerFor(piece, row, column), steps);
     }
 
     /// <summary>Presses the piece and drags it until its anchor square hovers over the cell, without letting go.</summary>
     public void Hover(int slot, int row, int column, int steps = 8)
     {
-        BlockShape piece = Piece(slot) ?? throw new InvalidOperationException($"slot {slot} is empty");
+        BlockShape piece = Held(slot);
         Vector2 from = HeadlessHost.ScreenPointOf(piece.gameObject);
         Vector2 to = PointerFor(piece, row, column);
         Host.Press(from);
         for (int i = 1; i <= steps; i++) Host.Move(Vector2.Lerp(from, to, i / (float)steps));
+    }
+
+    static BlockShape Held(int slot)
+    {
+        BlockShape? piece = Piece(slot);
+        if (piece == null) throw new InvalidOperationException($"slot {slot} is empty");
+        return piece;
     }
 
     void OnLog(LogLevel level, string message, Exception? exception)

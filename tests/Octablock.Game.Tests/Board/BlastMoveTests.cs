@@ -1,0 +1,161 @@
+using Octablock.Board;
+using Octablock.Engine;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>Blast mode after each placed piece: the bombs count down, a new one comes every few moves, a continuation defuses them.</summary>
+public sealed class BlastMoveTests : IDisposable
+{
+    const int Mono = 0;
+    const int Square2 = 5;
+
+    readonly MoveWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    static ProgressData AfterMoves(string[] board, int[] tray, int placed)
+    {
+        ProgressData saved = MoveWorld.Saved(board, tray, 0);
+        saved.totalShapesPlaced = placed;
+        return saved;
+    }
+
+    void StartBlast(string[] board, int[] tray, int placed)
+    {
+        GameControl.Instance.SetCurrentMode(GameMode.Blast);
+        MoveWorld.Manager.progressData = AfterMoves(board, tray, placed);
+        MoveWorld.Flow.StartGamePlay(GameMode.Blast);
+        world.Settle();
+    }
+
+    [Fact]
+    public void A_new_bomb_that_takes_the_only_gap_the_tray_fitted_starts_the_end()
+    {
+        // Free: the 2x2 hole at the top left, the target (3,3) and two cells beside it that stay a row's or
+        // column's last free cell, so the bomb can only go into the hole.
+        string[] board =
+        [
+            "..XXXXXX",
+            "..XXXXXX",
+            "XXXXXXXX",
+            "XXX..XXX",
+            "XXX.XXXX",
+            "XXXXXXXX",
+            "XXXXXXXX",
+            "XXXXXXXX",
+        ];
+        StartBlast(board, [Mono, Square2, -1], placed: 4);
+        Assert.True(MoveWorld.Piece(1)!.isCanPlace);
+
+        // The fifth placed piece brings a bomb.
+        world.Drop(0, 3, 3);
+        world.Settle();
+
+        Block bombCell = Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.True(bombCell.RowId < 2 && bombCell.ColumnId < 2);
+        Assert.False(MoveWorld.Piece(1)!.isCanPlace);
+        Assert.Equal(1, world.FullBoardEnds);
+    }
+
+    [Fact]
+    public void Bombs_count_down_after_every_placed_piece_and_one_at_zero_ends_the_game()
+    {
+        string[] board = ["2.......", "........", "........", "........", "........", "........", "........", "......5."];
+        StartBlast(board, [Mono, Mono, Mono], placed: 0);
+
+        world.Drop(0, 4, 4);
+        world.Settle();
+        Assert.Equal("1.......", MoveWorld.Rows()[0]);
+        Assert.Equal("......4.", MoveWorld.Rows()[7]);
+        Assert.Equal(0, world.Ends(GameOverReason.BOMB_BLAST));
+
+        world.Drop(1, 4, 5);
+        world.Host.StepSeconds(0.2f);
+        Assert.Equal(0, world.Ends(GameOverReason.BOMB_BLAST));
+        // The bomb explodes when its count-down animation ends, 0.3 s after the move.
+        world.Host.StepSeconds(0.2f);
+        Assert.Equal(1, world.Ends(GameOverReason.BOMB_BLAST));
+    }
+
+    [Fact]
+    public void A_bomb_in_a_cleared_line_is_removed_and_scored_and_never_explodes()
+    {
+        string[] board = ["1XXXXXX.", "........", "........", "........", "........", "........", "........", "........"];
+        StartBlast(board, [Mono, Mono, -1], placed: 0);
+
+        world.Drop(0, 0, 7);
+        world.Settle();
+
+        Assert.Empty(MoveWorld.Manager.GetAllBombBlock());
+        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[0]);
+        // 1 square + 10 for the bomb + 10 for the line.
+        Assert.Equal(21, MoveWorld.Score.Score);
+        Assert.Equal(0, world.Ends(GameOverReason.BOMB_BLAST));
+    }
+
+    [Theory]
+    [InlineData("........", 1)] // no bomb before: one comes
+    [InlineData("9.......", 2)] // one bomb before: another comes
+    [InlineData("9......9", 2)] // two bombs before: none comes
+    public void Every_fifth_piece_brings_a_bomb_unless_two_are_on_the_board(string firstRow, int bombsAfter)
+    {
+        string[] board = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+        board[0] = firstRow;
+        StartBlast(board, [Mono, Mono, Mono], placed: 3);
+
+        world.Drop(0, 4, 4);
+        world.Settle();
+        Assert.Equal(firstRow.Count(char.IsDigit), MoveWorld.Manager.GetAllBombBlock().Count);
+
+        world.Drop(1, 5, 5);
+        world.Settle();
+        List<Block> bombs = MoveWorld.Manager.GetAllBombBlock();
+        Assert.Equal(bombsAfter, bombs.Count);
+        int fresh = bombs.Count(b => b.thisBomb!.remainingCounter == MoveWorld.Flow.blastModeCounter);
+        // The bombs that were there have counted down twice; only a new one still shows its full count.
+        Assert.Equal(bombsAfter - firstRow.Count(char.IsDigit), fresh);
+    }
+
+    [Fact]
+    public void A_bomb_never_takes_the_last_free_cell_of_a_row_or_a_column()
+    {
+        // Free: a 2x2 square, (0,7) alone in its row, and (7,0) alone in its column.
+        string[] board =
+        [
+            "XXXXXXX.",
+            "XXXXXXXX",
+            "XX..XXXX",
+            "XX..XXXX",
+            "XXXXXXXX",
+            "XXXXXXXX",
+            "XXXXXXXX",
+            ".XXXXXXX",
+        ];
+        StartBlast(board, [Mono, -1, -1], placed: 0);
+
+        for (int i = 0; i < 60; i++)
+        {
+            Rng.InitState(i);
+            Block cell = MoveWorld.Manager.GetRandomEmptyBlock()!;
+            Assert.InRange(cell.RowId, 2, 3);
+            Assert.InRange(cell.ColumnId, 2, 3);
+        }
+    }
+
+    [Fact]
+    public void A_continuation_after_a_bomb_blast_removes_the_bombs_at_four_or_less()
+    {
+        string[] board = ["0...4...", "........", "....5...", "........", "........", "........", "........", "........"];
+        StartBlast(board, [Mono, -1, -1], placed: 0);
+
+        MoveWorld.Manager.PerfromRescueAction(GameOverReason.BOMB_BLAST);
+        world.Settle();
+
+        Block left = Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.Equal((2, 4), (left.RowId, left.ColumnId));
+        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[0]);
+        // The tray still fits, so no rescue deal: the single square stays.
+        Assert.Equal(Mono, MoveWorld.Piece(0)!.blockId);
+        Assert.Null(MoveWorld.Piece(1));
+    }
+}

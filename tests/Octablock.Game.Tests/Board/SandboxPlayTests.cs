@@ -1,0 +1,71 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Scenes;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>The board sandbox plays every endless mode with the mouse, move after move.</summary>
+public sealed class SandboxPlayTests : IDisposable
+{
+    readonly HeadlessHost host;
+
+    public SandboxPlayTests()
+    {
+        SceneManager.Register(BoardSandboxScene.Name, BoardSandboxScene.Build);
+        BoardSandbox.StartRecord = null;
+        BoardSandbox.StartLevel = 0;
+        host = new HeadlessHost(new HeadlessOptions { Scene = BoardSandboxScene.Name, Seed = 4242 });
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A slot and a cell where that slot's piece fits, scanning the board row by row; none when nothing fits.</summary>
+    static (int slot, int row, int column)? FindMove()
+    {
+        BlockShapesController tray = GamePlayManager.Instance.blockShapeController!;
+        for (int slot = 0; slot < tray.allShapeContainers.Count; slot++)
+        {
+            BlockShape? piece = tray.allShapeContainers[slot].blockShape;
+            if (piece == null || !piece.isCanPlace) continue;
+            for (int r = 0; r < 8; r++)
+            {
+                for (int c = 0; c < 8; c++)
+                {
+                    bool fits = piece.activeBlocks.All(sq =>
+                    {
+                        int rr = r + sq.relativePos.x;
+                        int cc = c + sq.relativePos.y;
+                        return rr is >= 0 and < 8 && cc is >= 0 and < 8 && MoveWorld.Cell(rr, cc).isAvailable;
+                    });
+                    if (fits) return (slot, r, c);
+                }
+            }
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(KeyCode.C, GameMode.Classic)]
+    [InlineData(KeyCode.T, GameMode.Timed)]
+    [InlineData(KeyCode.B, GameMode.Blast)]
+    [InlineData(KeyCode.A, GameMode.Advance)]
+    public void A_mode_key_starts_a_game_that_the_mouse_plays_move_after_move(KeyCode key, GameMode mode)
+    {
+        host.Key(key);
+        host.StepSeconds(1f);
+        Assert.Equal(mode, GameControl.Instance.currentGameMode);
+        Assert.Equal(GameState.PlayIng, GamePlayManager.Instance.gameState);
+
+        BlockShapesController tray = GamePlayManager.Instance.blockShapeController!;
+        for (int move = 1; move <= 12; move++)
+        {
+            (int slot, int row, int column) = FindMove() ?? throw new Xunit.Sdk.XunitException($"nothing fits before move {move}");
+            BlockShape piece = tray.allShapeContainers[slot].blockShape!;
+            host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), MoveWorld.PointerFor(piece, row, column), 8);
+            host.StepSeconds(1f);
+            Assert.Equal(move, tray.totalShapesPlaced);
+        }
+        Assert.True(GamePlayUI.Instance.scoreManager!.Score >= 12);
+    }
+}

@@ -1,0 +1,85 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>The best score at the start of a game, and the praise picture a clear's points earn.</summary>
+public sealed class ScoringPraiseTests : IDisposable
+{
+    static readonly string[] EmptyBoard = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+
+    readonly MoveWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(0, 0, 0, false)] // first game of an install: the best is reached at once, so no banner later
+    [InlineData(300, 100, 300, false)] // a restored score above the best becomes the best
+    [InlineData(50, 100, 100, true)] // below the best: passing it deserves the banner
+    public void The_start_of_a_game_reads_and_raises_the_best(int savedScore, int storedBest, int best, bool bannerDue)
+    {
+        ProfileManager.Instance.SetBestScore(storedBest, GameMode.Classic);
+
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1], score: savedScore);
+
+        ScoreManager score = MoveWorld.Score;
+        Assert.Equal(savedScore, score.Score);
+        Assert.Equal(best, score.bestScore);
+        Assert.Equal(best, ProfileManager.Instance.GetBestScore(GameMode.Classic));
+        Assert.Equal(bannerDue, score.isNeedShowBestTime);
+        Assert.Equal(best.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), score.txtBestScore!.text);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 0)] // 10 points: the text alone
+    [InlineData(1, 1, 0, 1)] // 20
+    [InlineData(2, 0, 0, 2)] // 30
+    [InlineData(2, 1, 0, 3)] // 40
+    [InlineData(3, 1, 0, 4)] // 70
+    [InlineData(3, 0, 2, 5)] // 80
+    public void A_clear_shows_the_picture_its_praise_points_earn(int lines, int combo, int bombs, int picture)
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
+        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+
+        praise.ShowImage(0f, 0f, combo, lines, bombs);
+
+        int points = ScoreManager.CalculationScore(0, lines, combo, bombs);
+        Assert.Equal("+" + points, praise.scoreTv!.text);
+        Assert.True(praise.imageContent!.parent!.gameObject.activeSelf);
+        for (int key = 1; key <= 5; key++) Assert.Equal(key == picture, praise.imageMap[key]!.activeSelf);
+        Assert.Equal(picture > 0, praise.imageContent.gameObject.activeSelf);
+
+        world.Host.StepSeconds(1.3f);
+        Assert.False(praise.imageContent.parent.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(5, 4)]
+    [InlineData(7, 5)]
+    public void Several_goal_pieces_collected_at_once_show_their_picture_without_points(int collected, int picture)
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
+        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+
+        praise.ShowImage2(0f, 0f, collected);
+
+        Assert.False(praise.scoreTv!.gameObject.activeSelf);
+        for (int key = 1; key <= 5; key++) Assert.Equal(key == picture, praise.imageMap[key]!.activeSelf);
+    }
+
+    [Fact]
+    public void The_praise_stays_within_the_screen_edges()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
+        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+
+        praise.ShowImage(-1000f, 0f, 0, 1, 0);
+
+        var holder = (RectTransform)praise.imageContent!.parent!;
+        Assert.True(holder.localPosition.x - (holder.rect.width / 2f) >= praise.limits.x - 0.01f);
+    }
+}
