@@ -17,7 +17,9 @@ public partial class GamePlayManager
         currentGameMode = mode;
         int n = GetBoardSize();
         checkerboardSize = new Vector2Int(n, n);
-        // The saved game in progress is read here once the flow of a game keeps one; until then every game starts afresh.
+        // A record handed over by the caller (a drawn board) is played as it is.
+        GameProgressTracker tracker = GameProgressTracker.Instance;
+        if (progressData is null && tracker.HasGameProgress(mode)) progressData = tracker.GetGameProgress(mode);
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         levelObject = null;
         if (mode == GameMode.Level) LoadLevelData();
@@ -30,7 +32,8 @@ public partial class GamePlayManager
         GamePlayUI flow = GamePlayUI.Instance;
         flow.InitTimeMode(progressData);
         if (mode != GameMode.Level) flow.GameStartEnd();
-        gameState = GameState.PlayIng;
+        // A tray that fits nowhere has already started the end of the game, which the start must not undo.
+        if (gameState != GameState.Fail) gameState = GameState.PlayIng;
 
         int level = GameControl.Instance.currentLevel;
         string levelText = level.ToString(CultureInfo.InvariantCulture);

@@ -1,62 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using Octablock.Ads;
 using Octablock.Engine;
-using Octablock.Engine.Tweening;
+using Octablock.Framework;
+using Octablock.Screens;
+using Octablock.Services;
 
 namespace Octablock.Board;
 
-/// <summary>
-/// The parts of a game's flow that a move needs before the flow itself is built: the start, the started event, the
-/// reset, the per-move hook, the clock's set-up, the opening step and the input cover. They do what a move relies on and
-/// nothing more; the flow of one game replaces them.
-/// </summary>
+/// <summary>The start of a game, its opening step, the per-move and per-prop hooks, the guide step and the input cover.</summary>
 public partial class GamePlayUI
 {
     /// <summary>A full-screen cover that keeps touches off the board while a game is set up or ends.</summary>
     public GameObject? gameCover;
 
+    /// <summary>Whole seconds of play in this game, for the statistics; -1 while the counter is stopped.</summary>
+    public int time;
+
+    /// <summary>The level-pass interstitial has been preloaded at 70 % progress in this game.</summary>
+    public bool _isLoaded70LevelInsertAd;
+
     /// <summary>Raised after the board manager has started a game.</summary>
     public static event Action<GameMode>? OnGameStartedEvent;
 
-    /// <summary>Starts a game of the mode: the board manager's start, then the started event.</summary>
+    readonly WaitForSeconds oneSecond = new(1f);
+    Coroutine? playTimeRoutine;
+
+    GamePlayManager Manager => gamePlayManager != null ? gamePlayManager : GamePlayManager.Instance;
+
+    static GameMode CurrentMode => GameControl.Instance.currentGameMode;
+
+    /// <summary>Starts a game of the mode; the saved game of the mode is resumed when there is one.</summary>
     public void StartGamePlay(GameMode mode)
     {
+        // Without its record a level game would read a missing record at every move.
+        if (mode == GameMode.Level && LevelObject.Load(GameControl.Instance.currentLevel) == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "GamePlayUI: no record for level {0}; the level does not start", GameControl.Instance.currentLevel));
+            return;
+        }
+        if (propBtnUi != null) propBtnUi.Init();
+        SetLevelText();
+        _isLoaded70LevelInsertAd = false;
+        LoadLevelInsertAd();
         ShowGameCover();
         comboNumber = -1;
-        GamePlayManager.Instance.StartGamePlay(mode);
-        OnGameStartedEvent?.Invoke(GameControl.Instance.currentGameMode);
+        Manager.StartGamePlay(mode);
+        OnGameStartedEvent?.Invoke(CurrentMode);
+        if (CurrentMode == GameMode.Timed) UIController.Instance.ShowTimeModeTip();
+        StopPlayTime();
+        if (isActiveAndEnabled) playTimeRoutine = StartCoroutine(CountPlayTime());
+        ShowStep();
         if (clearPraise != null) clearPraise.isNeedShowBestScore = true;
     }
 
-    /// <summary>Ends a game's state: every tween stops where it is, the counters go back, the board and the score reset.</summary>
-    public void ResetGame()
-    {
-        Tweens.KillAll();
-        totalLinesCompleted = 0;
-        GamePlayManager.Instance.ResetGame();
-        if (scoreManager != null) scoreManager.ResetGame();
-    }
-
-    /// <summary>The per-move hook after a piece was placed: the tray's end of move.</summary>
-    public void OnShapePlaced()
-    {
-        BlockShapesController? tray = GamePlayManager.Instance.blockShapeController;
-        if (tray != null) tray.ShapePlacedEnd();
-    }
-
-    /// <summary>The clock of a timed game, shown only in that mode, set to its full time.</summary>
+    /// <summary>The clock of a timed game (shown only in that mode), and the counters a saved game restores.</summary>
     public void InitTimeMode(ProgressData? progress)
     {
-        if (progress is not null)
+        if (timeModeProgresssBar != null)
         {
-            totalLinesCompleted = progress.totalLinesCompleted;
+            GameObject clock = timeModeProgresssBar.gameObject;
+            if (CurrentMode == GameMode.Timed)
+            {
+                clock.SetActive(true);
+                timeModeProgresssBar.SetTimer(progress is not null ? progress.remainingTimer : timeModeInitialTimer);
+                timeModeProgresssBar.StartTimer();
+            }
+            else if (clock.activeSelf)
+            {
+                clock.SetActive(false);
+            }
         }
-        if (timeModeProgresssBar == null) return;
-        bool timed = GameControl.Instance.currentGameMode == GameMode.Timed;
-        timeModeProgresssBar.gameObject.SetActive(timed);
-        if (timed) timeModeProgresssBar.SetTimer(progress is not null ? progress.remainingTimer : timeModeInitialTimer);
+        if (progress is null) return;
+        totalLinesCompleted = progress.totalLinesCompleted;
+        maxReliveCount = progress.maxRelivCount;
     }
 
     /// <summary>The opening step once the board, the tray and the clock exist.</summary>
-    public void GameStartEnd() => CloseGameCover();
+    public void GameStartEnd()
+    {
+        // A game that starts with nothing that fits is already ending; its cover stays until the offer is answered.
+        if (Manager.gameState != GameState.Fail) CloseGameCover();
+        GuideController.Instance.ResetGame();
+        CheckGuide();
+        GlobalManager.Instance.CheckNetwork();
+    }
+
+    /// <summary>The per-move hook after a piece was placed and destroyed.</summary>
+    public void OnShapePlaced()
+    {
+        GamePlayManager manager = Manager;
+        if (manager.blockShapeController != null) manager.blockShapeController.ShapePlacedEnd();
+        // A move that started the offer is saved too: the state is then Fail, not Over.
+        if (manager.gameState != GameState.Over) GameProgressTracker.Instance.BlockShapePlacedEndSaveData();
+        ShowStep();
+        PreloadAtSeventyPercent();
+        CheckGuide();
+    }
+
+    /// <summary>The per-prop hook, after the prop bar has used a prop.</summary>
+    public void UsePropEnd(PropType type)
+    {
+        if (Manager.gameState != GameState.Over) GameProgressTracker.Instance.BlockShapePlacedEndSaveData();
+        PreloadAtSeventyPercent();
+        int guideLevel = type switch
+        {
+            PropType.Refresh => 13,
+            PropType.Rocket => 15,
+            PropType.Bomb => 17,
+            _ => 0,
+        };
+        if (GameControl.Instance.currentLevel < guideLevel) GuideController.Instance.AdvanceCloseGuide(guideLevel);
+        TongJiPropUse(type);
+    }
+
+    /// <summary>Asks the guides for the next step of the level-mode level.</summary>
+    public void CheckGuide()
+    {
+        // Only level games have guides: a guide on an endless board would hold drops to cells the fit test ignores.
+        if (CurrentMode != GameMode.Level) return;
+        // The step's targets (highlighted cells, the piece or prop to move) come with the guides themselves.
+        GuideController.Instance.CheckGuide(GameControl.Instance.currentLevel);
+    }
+
+    public void SetLevelText()
+    {
+        if (levelTv == null) return;
+        levelTv.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LocalizationManager.Instance.GetTextWithTag("level_label"), GameControl.Instance.currentLevel);
+    }
 
     public void ShowGameCover()
     {
@@ -66,5 +137,65 @@ public partial class GamePlayUI
     public void CloseGameCover()
     {
         if (gameCover != null) gameCover.SetActive(false);
+    }
+
+    /// <summary>Asks the ad facade to load the level-pass interstitial.</summary>
+    public void LoadLevelInsertAd()
+    {
+        if (AdsManager.Instance != null) AdsManager.Instance.LoadLevelPassInsert();
+    }
+
+    /// <summary>The timed clock's whole seconds left; 0 in the other modes.</summary>
+    public int GetRemainingTimer() =>
+        CurrentMode == GameMode.Timed && timeModeProgresssBar != null ? (int)timeModeProgresssBar.remainingTime : 0;
+
+    void PreloadAtSeventyPercent()
+    {
+        if (_isLoaded70LevelInsertAd || Manager.GetLevelProgress() < 70) return;
+        _isLoaded70LevelInsertAd = true;
+        LoadLevelInsertAd();
+    }
+
+    void ShowStep()
+    {
+        if (stepTv == null) return;
+        BlockShapesController? tray = Manager.blockShapeController;
+        int placed = tray != null ? tray.totalShapesPlaced : 0;
+        stepTv.text = "步数：" + placed.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void StopPlayTime()
+    {
+        time = -1;
+        if (playTimeRoutine is not null) StopCoroutine(playTimeRoutine);
+        playTimeRoutine = null;
+    }
+
+    IEnumerator CountPlayTime()
+    {
+        time = 0;
+        while (true)
+        {
+            yield return oneSecond;
+            time++;
+            if (timeTv != null) timeTv.text = "游戏时间:" + time.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    static void TongJiPropUse(PropType type)
+    {
+        string name = type.ToString();
+        string key = StorageKey.Key_PropUseCount + name;
+        int count = StorageUtil.GetInt(key, 0) + 1;
+        StorageUtil.SetInt(key, count);
+        string typeLevel = CurrentMode == GameMode.Level
+            ? string.Format(CultureInfo.InvariantCulture, "{0}_{1}", name, GameControl.Instance.currentLevel)
+            : string.Format(CultureInfo.InvariantCulture, "{0}_classics", name);
+        AnalyzeUtil.TongJi("PropUse", new Dictionary<string, string>
+        {
+            ["PropType"] = name,
+            [name + "Count"] = count.ToString(CultureInfo.InvariantCulture),
+            ["TypeLevel"] = typeLevel,
+        });
     }
 }

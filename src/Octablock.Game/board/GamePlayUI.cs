@@ -1,11 +1,11 @@
-using Octablock.Engine;
 using Octablock.Framework;
 
 namespace Octablock.Board;
 
 /// <summary>
-/// The flow of one game on the game screen, the component of the scene object "GamePlay". For now it holds the
-/// per-move counters the board raises while lines clear; the end of a game only records its reason.
+/// The flow of one game on the game screen, the component of the scene object "GamePlay": the start, the per-move
+/// and per-prop hooks with their counters, the layout, pause and resume, restart and reset, and the end of a game
+/// (continuation offer, game over, level win). Its parts are spread over the files of this class.
 /// </summary>
 public partial class GamePlayUI : Singleton<GamePlayUI>
 {
@@ -18,16 +18,10 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
     /// <summary>Goal pieces that started their flight in the current move (ice adds one more per hit).</summary>
     public int collectNumber;
 
+    /// <summary>The reason of the pending or last end of a game.</summary>
     public GameOverReason currentGameOverReason;
 
     public void AddBomb() => bombNumber++;
 
     public void AddCollect() => collectNumber++;
-
-    /// <summary>Starts the end of a game; for now it only records the reason and writes a log line.</summary>
-    public void TryRescueGame(GameOverReason reason)
-    {
-        currentGameOverReason = reason;
-        Log.Info($"GamePlayUI: the game would end now ({reason})");
-    }
 }

@@ -2,12 +2,14 @@ using System.Globalization;
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Engine.EventSystems;
+using Octablock.Screens;
 
 namespace Octablock.Scenes;
 
 /// <summary>
-/// Plays games in the board sandbox with the mouse: keys C, T, B and A start a Classic, Timed, Blast or Advance game,
-/// R starts the current mode again. For scripted runs, OCTABLOCK_SANDBOX_MODE starts a game at once,
+/// Plays games in the board sandbox with the mouse: keys C, T, B and A enter a Classic, Timed, Blast or Advance game
+/// as the screens do (a saved game of the mode resumes), R restarts the current mode without its saved game; the
+/// rest of a game's flow has its keys in <see cref="BoardSandboxFlow"/>. For scripted runs, OCTABLOCK_SANDBOX_MODE starts a game at once,
 /// OCTABLOCK_SANDBOX_BOARD ("8 rows joined by '/': '.' empty, 'X' filled, '0'..'9' a bomb) and
 /// OCTABLOCK_SANDBOX_TRAY ("id,id,id", -1 for an empty slot) set its board and tray, and OCTABLOCK_SANDBOX_DRAG
 /// ("slot,row,column") presses that slot's piece and holds it so that its first square hovers over the cell;
@@ -56,7 +58,7 @@ public class BoardSandboxPlay : Behaviour
         {
             if (Input.GetKeyDown(key)) StartGame(m, null, null);
         }
-        if (playing && Input.GetKeyDown(KeyCode.R)) StartGame(mode, null, null);
+        if (playing && Input.GetKeyDown(KeyCode.R)) GamePlayUI.Instance.RestartGame();
         for (int digit = 0; digit <= 9 && playing; digit++)
         {
             // A level key hands the board back to the sandbox.
@@ -81,16 +83,18 @@ public class BoardSandboxPlay : Behaviour
         mode = gameMode;
         GameControl.Instance.SetCurrentMode(gameMode);
         manager.progressData = string.IsNullOrEmpty(board) && string.IsNullOrEmpty(tray) ? null : Drawn(board, tray);
-        GamePlayUI.Instance.StartGamePlay(gameMode);
+        UIController.Instance.LoadGamePlay(gameMode);
         // A drawn board is not a saved game: the deals that follow go by the game's own score.
         manager.progressData = null;
         playing = true;
-        if (sandbox != null && sandbox.caption != null) sandbox.caption.text = gameMode + "   C T B A: new game   R: again";
     }
 
     void StopGame(int level)
     {
         GamePlayUI.Instance.ResetGame();
+        // A game left through its home button has closed the game screen.
+        GamePlayUI.Instance.gameObject.SetActive(true);
+        GamePlayUI.Instance.InitTopUi(level == 0 ? GameMode.Classic : GameMode.Level);
         playing = false;
         BoardSandbox? sandbox = GetComponent<BoardSandbox>();
         if (sandbox == null) return;
@@ -100,7 +104,8 @@ public class BoardSandboxPlay : Behaviour
 
     static ProgressData Drawn(string? board, string? tray)
     {
-        var saved = new ProgressData { levelBlockShapesCount = -1 };
+        // A drawn timed game starts with a full clock.
+        var saved = new ProgressData { levelBlockShapesCount = -1, remainingTimer = GamePlayUI.Instance.timeModeInitialTimer };
         string[] rows = string.IsNullOrEmpty(board) ? [] : board.Split('/');
         for (int r = 0; r < rows.Length && r < 8; r++)
         {

@@ -17,5 +17,6 @@ public static class BoardSandboxScene
         var sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
         sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
         sandbox.gameObject.AddComponent<BoardSandboxPlay>();
+        sandbox.gameObject.AddComponent<BoardSandboxFlow>();
     }
 }

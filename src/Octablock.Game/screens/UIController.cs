@@ -10,7 +10,7 @@ namespace Octablock.Screens;
 /// with the screens. Its own wake step replaces the singleton's, so <see cref="Singleton{T}.Instance"/> registers it
 /// on first use.
 /// </summary>
-public class UIController : Singleton<UIController>
+public partial class UIController : Singleton<UIController>
 {
     public readonly List<string> screenStack = new();
 

@@ -221,8 +221,9 @@ public sealed class MoveTests : IDisposable
         world.Drop(0, 0, 0);
         Assert.Equal(9, MoveWorld.Score.Score);
 
-        // Started again without a reset in between: the score is the new game's own.
+        // Started again without a reset in between (and without the saved game): the score is the new game's own.
         MoveWorld.Manager.progressData = null;
+        GameProgressTracker.Instance.ClearProgressData();
         MoveWorld.Flow.StartGamePlay(GameMode.Classic);
 
         Assert.Equal(0, MoveWorld.Score.Score);

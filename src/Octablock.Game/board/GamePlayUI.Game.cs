@@ -1,0 +1,183 @@
+using Octablock.Engine;
+using Octablock.Engine.Tweening;
+using Octablock.Engine.UI;
+using Octablock.Framework;
+using Octablock.Screens;
+using Octablock.Services;
+
+namespace Octablock.Board;
+
+/// <summary>The game screen around a game: its panels and layout, pause and resume, the two buttons, reset and restart.</summary>
+public partial class GamePlayUI
+{
+    /// <summary>The score panel of the endless modes, and the goal panel of level mode.</summary>
+    public GameObject? classicModeScore;
+
+    public GameObject? levelModeContent;
+
+    /// <summary>A message view that the flow never shows.</summary>
+    public GameObject? inGameMessage;
+
+    /// <summary>Continuations taken in this game.</summary>
+    public int maxReliveCount;
+
+    /// <summary>Debug texts, shown only in the editor: the placed-piece count and the play seconds.</summary>
+    public Text? stepTv;
+
+    public Text? timeTv;
+
+    /// <summary>A scene marker whose local height is the floor of the squares' drop animation.</summary>
+    public Transform? minPos;
+
+    /// <summary>The level-win ribbon.</summary>
+    public GameObject? ribbon;
+
+    public Transform? boardTop;
+    public Transform? boardBottom;
+    public Transform? bannerTop;
+    public Transform? screenTop;
+    public Transform? blockShapeContent;
+    public Transform? propContent;
+    public Transform? goalContent;
+    public Transform? boardContent;
+
+    public Text? levelTv;
+    public PropBtnUi? propBtnUi;
+    public float oldBoardY = -9999f;
+    public float oldGoalY = -9999f;
+    public GameObject? gameTestButton;
+
+    /// <summary>A lost or refused game; the timed clock stops.</summary>
+    public static event Action<GameMode>? OnGameOverEvent;
+
+    /// <summary>A won level.</summary>
+    public static event Action<GameMode>? OnGameOverWin;
+
+    /// <summary>The pause popup or the continuation popup opened (true) or closed (false).</summary>
+    public static event Action<GameMode, bool>? OnGamePausedEvent;
+
+    // The engine's world outlives none of its objects; listeners of an old world must not hear the new one.
+    static GamePlayUI() => EngineRuntime.WorldReset += () =>
+    {
+        OnGameStartedEvent = null;
+        OnGameOverEvent = null;
+        OnGameOverWin = null;
+        OnGamePausedEvent = null;
+    };
+
+    protected override void Start()
+    {
+        if (!Application.isEditor)
+        {
+            if (stepTv != null) stepTv.gameObject.SetActive(false);
+            if (timeTv != null) timeTv.gameObject.SetActive(false);
+        }
+        if (gameTestButton != null)
+        {
+            gameTestButton.SetActive(Debug.isDebugBuild);
+            Button? button = gameTestButton.GetComponent<Button>();
+            if (Debug.isDebugBuild && button != null) button.onClick.AddListener(() => UIController.Instance.ShowTestSet());
+        }
+        _animator = GetComponent<Animator>();
+    }
+
+    public void PauseGame() => OnGamePausedEvent?.Invoke(CurrentMode, true);
+
+    public void ResumeGame() => OnGamePausedEvent?.Invoke(CurrentMode, false);
+
+    public void OnPauseButtonPressed()
+    {
+        if (!InputManager.Instance.canInput(0.25f, true)) return;
+        UIFeedback.Instance.PlayButtonPressEffect();
+        // A pause this close to the end would let the player stop the clock for free.
+        if (CurrentMode == GameMode.Timed && GetRemainingTimer() < 5) return;
+        PauseGame? popup = UIController.Instance.pauseGameScreen;
+        if (popup != null) popup.gameObject.Activate(true);
+        AnalyzeUtil.TongJiAddCount("gamePauseClick", "count", StorageKey.Key_GamePauseClickCount);
+    }
+
+    public void OnHomeButtonPressed()
+    {
+        if (!InputManager.Instance.canInput(0.25f, true)) return;
+        UIFeedback.Instance.PlayButtonPressEffect();
+        UIController.Instance.LeaveGamePage();
+        AnalyzeUtil.TongJiAddCount("gameHomeClick", "count", StorageKey.Key_GameHomeClickCount);
+    }
+
+    /// <summary>Ends a game's state; the saved game stays, so the next game of the mode resumes it.</summary>
+    public void ResetGame()
+    {
+        Tweens.KillAll();
+        StopEnd();
+        // A game off the screen must not run out of time.
+        if (timeModeProgresssBar != null) timeModeProgresssBar.StopTimer();
+        totalLinesCompleted = 0;
+        maxReliveCount = 0;
+        Manager.ResetGame();
+        if (scoreManager != null) scoreManager.ResetGame();
+        if (propBtnUi != null) propBtnUi.ResetGame();
+        GuideController.Instance.ResetGame();
+    }
+
+    /// <summary>A new game of the current mode, without the saved one.</summary>
+    public void RestartGame()
+    {
+        GameProgressTracker.Instance.ClearProgressData();
+        ResetGame();
+        StartGamePlay(CurrentMode);
+    }
+
+    /// <summary>
+    /// Places the board, the tray, the prop bar, the goal panel and the score panel between the screen's anchors.
+    /// The board's first height is remembered, so repeated calls do not drift.
+    /// </summary>
+    public void AdapterUi(GameMode mode)
+    {
+        _ = mode;
+        if (boardContent == null) return;
+        if (oldBoardY < -5000f)
+        {
+            oldBoardY = boardContent.localPosition.y;
+            if (goalContent != null) oldGoalY = goalContent.localPosition.y;
+        }
+        Vector3 board = boardContent.localPosition;
+        boardContent.localPosition = new Vector3(board.x, oldBoardY + 90f, board.z);
+        if (blockShapeContent != null && bannerTop != null && boardBottom != null)
+        {
+            Vector3 tray = blockShapeContent.position;
+            blockShapeContent.position = new Vector3(tray.x, (bannerTop.position.y + boardBottom.position.y) / 2f, tray.z);
+            if (propContent != null)
+            {
+                Vector3 placed = blockShapeContent.position;
+                propContent.position = new Vector3(placed.x, placed.y, propContent.position.z);
+            }
+        }
+        if (goalContent != null && screenTop != null && boardTop != null)
+        {
+            Vector3 goal = goalContent.position;
+            goalContent.position = new Vector3(goal.x, (screenTop.position.y + boardTop.position.y) / 2f, goal.z);
+        }
+        if (classicModeScore != null && boardTop != null)
+        {
+            Transform score = classicModeScore.transform;
+            Vector3 at = score.position;
+            score.position = new Vector3(at.x, boardTop.position.y, at.z);
+            float half = score is RectTransform rect ? rect.rect.height / 2f : 0f;
+            Vector3 local = score.localPosition;
+            score.localPosition = new Vector3(local.x, local.y + half + 50f, local.z);
+        }
+    }
+
+    /// <summary>The score panel in the endless modes, the goal panel in level mode.</summary>
+    public void InitTopUi(GameMode mode)
+    {
+        if (classicModeScore != null) classicModeScore.SetActive(mode != GameMode.Level);
+        if (levelModeContent != null) levelModeContent.SetActive(mode == GameMode.Level);
+    }
+
+    /// <summary>Debug button: the game ends as if the board were full.</summary>
+    public void TestGameOver() => TryRescueGame(GameOverReason.GRID_FILLED);
+
+    /// <summary>Debug button: the level is won.</summary>
+    public void TestGameWin() => GameWin();
+}

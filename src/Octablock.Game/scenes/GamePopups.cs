@@ -1,0 +1,35 @@
+using Octablock.Ads;
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Screens;
+using Octablock.Services;
+
+namespace Octablock.Scenes;
+
+/// <summary>
+/// The screens around a game: the screen manager with its references, the pause, continuation and result popups
+/// over the game screen (hidden; for now they show nothing), and the ad facade and ongoing notification where the
+/// scene has none yet.
+/// </summary>
+public static class GamePopups
+{
+    public static void Build(Transform canvas, GamePlayUI flow)
+    {
+        UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
+        screens.gameScreen = flow;
+        screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
+        screens.rescueGameScreen = Popup<RescueGame>(canvas, RescueGame.ScreenName);
+        screens.gameOverScreen = Popup<GameOver2>(canvas, nameof(GameOver2));
+        screens.levelGameOver = Popup<LevelGameOver>(canvas, nameof(LevelGameOver));
+        if (AdsManager.Instance == null) new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
+        if (NotifiCationManager.Instance == null) new GameObject(nameof(NotifiCationManager)).AddComponent<NotifiCationManager>();
+    }
+
+    static T Popup<T>(Transform canvas, string name) where T : Behaviour
+    {
+        RectTransform rect = BoardUi.Stretch(name, canvas);
+        T popup = rect.gameObject.AddComponent<T>();
+        rect.gameObject.SetActive(false);
+        return popup;
+    }
+}

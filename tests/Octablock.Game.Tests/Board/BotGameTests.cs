@@ -1,0 +1,81 @@
+using System.Globalization;
+using Octablock.Board;
+using Octablock.Screens;
+using Xunit.Abstractions;
+using static Octablock.Game.Tests.Board.FlowWorld;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>
+/// Whole games of the endless modes, played by a seeded bot through the real event system to their game over:
+/// no exception is logged (the host fails the step), in every frame of play some tray piece fits or an end is
+/// pending, and every game ends within a bound of moves.
+/// </summary>
+public sealed class BotGameTests(ITestOutputHelper output)
+{
+    const int MoveBound = 400;
+
+    /// <summary>The timed bot thinks before each move, so that its clock has a chance to run out.</summary>
+    [Theory]
+    [InlineData(GameMode.Classic, 11, true, 0f)]
+    [InlineData(GameMode.Timed, 12, false, 5f)]
+    [InlineData(GameMode.Blast, 13, false, 0f)]
+    [InlineData(GameMode.Advance, 14, false, 0f)]
+    public void A_bot_plays_a_game_to_its_end(GameMode mode, int seed, bool acceptFirstOffer, float thinkSeconds)
+    {
+        using var world = new FlowWorld(seed);
+        var bot = new BoardBot(world, seed);
+        int stuckFrames = 0;
+        string firstStuck = "";
+        world.Host.AfterFrame += () =>
+        {
+            if (State != GameState.PlayIng || BoardBot.AnyPieceFits()) return;
+            if (stuckFrames++ == 0) firstStuck = string.Join("/", FlowWorld.Rows());
+        };
+
+        world.Enter(mode);
+        int moves = 0;
+        int offers = 0;
+        var reasons = new List<GameOverReason>();
+        while (State != GameState.Over)
+        {
+            Assert.True(world.Host.StepUntil(() => State != GameState.PlayIng || BoardBot.AnyTakeablePiece(), 600), $"move {moves}: nothing to play and no end");
+            if (State == GameState.Fail)
+            {
+                world.WaitForOffer(atMost: 10f);
+                Assert.True(OfferShown, $"move {moves}: an end is pending but no offer opened");
+                offers++;
+                reasons.Add(Flow.currentGameOverReason);
+                world.Answer(accept: acceptFirstOffer && offers == 1);
+                continue;
+            }
+            if (State == GameState.Over) break;
+            if (thinkSeconds > 0f)
+            {
+                world.Host.StepSeconds(thinkSeconds);
+                if (State != GameState.PlayIng) continue;
+            }
+            BotMove? move = bot.Choose();
+            if (move is null)
+            {
+                world.Host.Step();
+                continue;
+            }
+            bot.Play(move.Value);
+            moves++;
+            Assert.True(moves <= MoveBound, $"the game did not end within {MoveBound} moves");
+        }
+        world.Host.StepSeconds(1.1f);
+
+        Assert.Equal(0, stuckFrames);
+        Assert.True(firstStuck.Length == 0, firstStuck);
+        GameResult result = Assert.Single(Result.givenResults);
+        Assert.Equal(acceptFirstOffer ? 2 : 1, offers);
+        Assert.Equal(acceptFirstOffer ? 1 : 0, Flow.maxReliveCount);
+        Assert.False(Ads.AdsManager.Instance == null);
+        output.WriteLine(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}: {1} moves, score {2}, {3} lines, {4} s of play, ends: {5}, continuations: {6}",
+            mode, moves, result.score, result.totalLines, Flow.time, string.Join(" then ", reasons), Flow.maxReliveCount));
+    }
+}

@@ -1,0 +1,164 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Screens;
+using static Octablock.Game.Tests.Board.FlowWorld;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>The end of a game: the wait before the offer, one end at a time, the answers, the game over.</summary>
+public sealed class EndRoutineTests : IDisposable
+{
+    // Filling (0,0) completes nothing: (0,1) and (1,0) stay open, too far apart for the 3 by 3 square.
+    static readonly string[] NoClearBoard = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
+
+    // Filling (0,0) completes row 0 and column 0; the square does not fit the open L left behind.
+    static readonly string[] ClearBoard = [".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
+
+    readonly FlowWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    [InlineData(false, 1.4f + 0.3f)]
+    [InlineData(true, 2.0f + 0.3f)]
+    public void The_offer_opens_after_the_wait_of_the_last_move(bool clears, float seconds)
+    {
+        world.EnterSaved(GameMode.Classic, clears ? ClearBoard : NoClearBoard, [Mono, Square3, -1]);
+
+        // Step: the last piece that fits goes to (0,0); nothing fits after it.
+        world.Drop(0, 0, 0);
+        Assert.Equal(GameState.Fail, State);
+        Assert.True(CoverShown);
+        float waited = world.WaitForOffer();
+
+        Assert.True(OfferShown);
+        Assert.InRange(waited, seconds - 0.05f, seconds + 0.05f);
+        Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+        Assert.Equal(["level_main_rescue"], AdFacade.insertPlacements);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
+    }
+
+    [Fact]
+    public void Two_bombs_reaching_zero_in_one_move_open_one_offer()
+    {
+        string[] board = ["1.......", "........", "........", "........", "........", "........", "........", ".......1"];
+        world.EnterSaved(GameMode.Blast, board, [Mono, Mono, Mono]);
+
+        world.Drop(0, 4, 4);
+        world.WaitForOffer();
+        world.Host.StepSeconds(3f);
+
+        Assert.Equal(1, world.EndsStarted);
+        Assert.Equal([GameOverReason.BOMB_BLAST], Rescue.givenReasons);
+        Assert.Single(AdFacade.insertPlacements);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
+    }
+
+    [Fact]
+    public void A_bomb_at_zero_after_a_full_board_keeps_the_offer_and_its_title_and_the_continuation_removes_the_bomb()
+    {
+        // The move fills the board's last gap that a piece fits; the bomb at (7,7) then counts down to 0.
+        string[] board = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXX1"];
+        world.EnterSaved(GameMode.Blast, board, [Mono, Square3, -1]);
+
+        world.Drop(0, 0, 0);
+        world.WaitForOffer();
+
+        Assert.Equal(1, world.EndsStarted);
+        Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+        Assert.Equal(GameOverReason.BOMB_BLAST, Flow.currentGameOverReason);
+
+        world.Answer(accept: true);
+        Assert.Empty(Manager.GetAllBombBlock());
+        Assert.Equal(GameState.PlayIng, State);
+    }
+
+    [Fact]
+    public void A_rescue_deal_that_fits_nowhere_starts_one_new_end_and_keeps_its_cover()
+    {
+        world.EnterSaved(GameMode.Classic, FullBoard, [Square3, Square3, Square3]);
+        world.WaitForOffer();
+
+        world.Answer(accept: true);
+
+        Assert.Equal(GameState.Fail, State);
+        Assert.True(CoverShown);
+        Assert.Equal(2, world.EndsStarted);
+        world.WaitForOffer();
+        Assert.True(OfferShown);
+        Assert.Equal(2, Rescue.givenReasons.Count);
+        Assert.Equal(1, Flow.maxReliveCount);
+    }
+
+    [Fact]
+    public void A_continuation_is_saved_at_once_and_survives_leaving_within_the_second()
+    {
+        world.EnterSaved(GameMode.Classic, NoClearBoard, [Mono, Square3, -1]);
+        world.Drop(0, 0, 0);
+        world.WaitForOffer();
+
+        world.Answer(accept: true);
+        ProgressData saved = JsonAssets.Read<ProgressData>(KeyValueStore.GetString(GameProgressTracker.KeyOf(GameMode.Classic)))!;
+        Assert.Equal(1, saved.maxRelivCount);
+        Flow.OnHomeButtonPressed();
+        world.Host.StepSeconds(2f);
+
+        // Step: back into the mode; the rescued tray fits, so no offer opens again.
+        world.Enter(GameMode.Classic);
+        world.Host.StepSeconds(2.5f);
+        Assert.Equal(GameState.PlayIng, State);
+        Assert.False(OfferShown);
+        Assert.Equal(1, Flow.maxReliveCount);
+    }
+
+    [Fact]
+    public void A_refused_offer_ends_the_game_deletes_its_save_and_opens_the_result_a_second_later()
+    {
+        KeyValueStore.SetInt(ProfileManager.BestScorePrefix + GameMode.Classic, 1000);
+        world.EnterSaved(GameMode.Classic, NoClearBoard, [Mono, Square3, -1], score: 1199, lines: 7);
+        world.Drop(0, 0, 0);
+        world.WaitForOffer();
+
+        world.Answer(accept: false);
+
+        Assert.Equal(GameState.Over, State);
+        Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+        Assert.Equal(1200, ProfileManager.Instance.GetBestScore(GameMode.Classic));
+        Assert.False(Result.gameObject.activeSelf);
+        world.Host.StepSeconds(1.05f);
+        Assert.True(Result.gameObject.activeSelf);
+        // The save after the move has already stored the score as the best, so the result is told 1200 twice.
+        Assert.Equal([new GameResult(GameOverReason.GRID_FILLED, 1200, 1200, 7)], Result.givenResults);
+        Assert.Equal(1, Notification.scoreUpdateCount);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_EndGameCount));
+    }
+
+    [Fact]
+    public void A_game_that_starts_with_nothing_that_fits_keeps_its_end_and_its_cover()
+    {
+        world.EnterSaved(GameMode.Classic, FullBoard, [Square3, -1, -1]);
+
+        Assert.Equal(GameState.Fail, State);
+        Assert.True(CoverShown);
+        world.WaitForOffer();
+        Assert.True(OfferShown);
+        Assert.Equal(1, world.EndsStarted);
+    }
+
+    [Fact]
+    public void A_bomb_that_reaches_zero_after_the_game_is_over_opens_nothing()
+    {
+        string[] board = ["1.......", "........", "........", "........", "........", "........", "........", "........"];
+        world.EnterSaved(GameMode.Blast, board, [Mono, Mono, Mono]);
+        Flow.TestGameOver();
+        world.WaitForOffer();
+        world.Answer(accept: false);
+
+        Flow.TryRescueGame(GameOverReason.BOMB_BLAST);
+        world.Host.StepSeconds(3f);
+
+        Assert.Equal(GameState.Over, State);
+        Assert.Single(Rescue.givenReasons);
+    }
+}

@@ -1,0 +1,211 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Screens;
+using static Octablock.Game.Tests.Board.FlowWorld;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>The flow of one game around its moves: entering and leaving, pause, restart, props, guides and the level win.</summary>
+public sealed class FlowTests : IDisposable
+{
+    readonly FlowWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void Entering_lays_the_screen_out_starts_the_game_and_opens_the_board_to_touch()
+    {
+        world.Enter(GameMode.Classic);
+
+        Assert.Equal(GameState.PlayIng, State);
+        Assert.False(CoverShown);
+        Assert.Contains("GamePlay", ScreenManager.screenStack);
+        Assert.False(TimedBar.gameObject.activeSelf);
+        Assert.True(Flow.classicModeScore!.activeSelf);
+        Assert.False(Flow.levelModeContent!.activeSelf);
+        // The board sits 90 above its place in the scene, the tray halfway between the board and the banner.
+        Assert.Equal(Flow.oldBoardY + 90f, Flow.boardContent!.localPosition.y, 3);
+        Assert.Equal((Flow.bannerTop!.position.y + Flow.boardBottom!.position.y) / 2f, Flow.blockShapeContent!.position.y, 3);
+        Assert.Equal(1, Flow.propBtnUi!.initCount);
+        Assert.Equal(1, AdFacade.levelPassLoadCount);
+    }
+
+    [Fact]
+    public void Laying_the_screen_out_twice_does_not_move_it_further()
+    {
+        world.Enter(GameMode.Classic);
+        Vector3 board = Flow.boardContent!.position;
+        Vector3 score = Flow.classicModeScore!.transform.position;
+
+        Flow.AdapterUi(GameMode.Classic);
+
+        Assert.Equal(board, Flow.boardContent.position);
+        Assert.Equal(score, Flow.classicModeScore.transform.position);
+    }
+
+    [Fact]
+    public void The_pause_button_opens_the_pause_popup_which_pauses_and_resumes_the_game()
+    {
+        world.Enter(GameMode.Classic);
+        var events = new List<(GameMode mode, bool paused)>();
+        GamePlayUI.OnGamePausedEvent += (mode, paused) => events.Add((mode, paused));
+
+        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        Assert.True(ScreenManager.pauseGameScreen!.gameObject.activeSelf);
+        Assert.Equal("PauseGame", ScreenManager.screenStack[^1]);
+        ScreenManager.pauseGameScreen.OnResumeButtonPressed();
+
+        Assert.Equal([(GameMode.Classic, true), (GameMode.Classic, false)], events);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GamePauseClickCount));
+    }
+
+    [Fact]
+    public void Leaving_keeps_the_saved_game_and_the_next_game_of_the_mode_resumes_it()
+    {
+        world.Enter(GameMode.Classic);
+        BotMove move = BoardBot.Placements(takeableOnly: true)[0];
+        world.Drop(move.slot, move.row, move.column);
+        string[] board = FlowWorld.Rows();
+        int score = Flow.scoreManager!.Score;
+
+        world.Host.StepSeconds(0.3f);
+        world.Host.Tap("Canvas/GamePlay/HomeButton");
+        Assert.False(Flow.gameObject.activeSelf);
+        Assert.DoesNotContain("GamePlay", ScreenManager.screenStack);
+        Assert.Equal(["GameBack"], AdFacade.insertPlacements);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GameHomeClickCount));
+
+        world.Enter(GameMode.Classic);
+        Assert.Equal(board, FlowWorld.Rows());
+        Assert.Equal(score, Flow.scoreManager.Score);
+    }
+
+    [Fact]
+    public void A_restart_from_the_pause_popup_deletes_the_saved_game_and_starts_afresh()
+    {
+        world.EnterSaved(GameMode.Classic, ["XXXXXXX.", "........", "........", "........", "........", "........", "........", "........"], [Mono, Mono, Mono], score: 300);
+        world.Host.Tap("Canvas/GamePlay/PauseButton");
+
+        ScreenManager.pauseGameScreen!.OnRestartButtonPressed();
+
+        Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+        Assert.Equal(EmptyBoard, FlowWorld.Rows());
+        Assert.Equal(0, Flow.scoreManager!.Score);
+        Assert.Equal(["RestartGame"], AdFacade.insertPlacements);
+        Assert.False(ScreenManager.pauseGameScreen.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_level_without_a_record_does_not_start()
+    {
+        world.Enter(GameMode.Classic);
+        GameControl.Instance.CurrentLevel = 50;
+
+        ScreenManager.LoadGamePlay(GameMode.Level);
+        world.Host.Step();
+
+        Assert.Contains(world.LogLines, l => l.Contains("no record for level 50", StringComparison.Ordinal));
+        Assert.Equal(GameMode.Classic, Manager.currentGameMode);
+        Assert.Null(Manager.levelObject);
+    }
+
+    [Fact]
+    public void Guides_are_asked_for_only_in_level_mode()
+    {
+        GameControl.Instance.CurrentLevel = 5;
+        world.Enter(GameMode.Classic);
+        BotMove move = BoardBot.Placements(takeableOnly: true)[0];
+        world.Drop(move.slot, move.row, move.column);
+        Assert.Equal(0, GuideController.Instance.checkGuideCount);
+
+        GameControl.Instance.CurrentLevel = 1;
+        world.Enter(GameMode.Level);
+        // The level-goal popup that opens a level game comes with level mode; the test opens the board itself.
+        Flow.CloseGameCover();
+        move = BoardBot.Placements(takeableOnly: true)[0];
+        world.Drop(move.slot, move.row, move.column);
+
+        Assert.Equal(1, GuideController.Instance.checkGuideCount);
+        Assert.Equal(1, GuideController.Instance.lastCheckedLevel);
+    }
+
+    [Theory]
+    [InlineData(PropType.Refresh, 12, "Key_IsGuideLevel13", true)]
+    [InlineData(PropType.Refresh, 13, "Key_IsGuideLevel13", false)]
+    [InlineData(PropType.Bomb, 16, "Key_IsGuideLevel17", true)]
+    [InlineData(PropType.Rocket, 15, "Key_IsGuideLevel15", false)]
+    public void A_used_prop_saves_the_game_and_closes_the_guide_of_its_later_level(PropType type, int level, string guideKey, bool closed)
+    {
+        GameControl.Instance.CurrentLevel = level;
+        world.Enter(GameMode.Classic);
+
+        Flow.UsePropEnd(type);
+
+        Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+        Assert.Equal(closed, KeyValueStore.HasKey(guideKey));
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_PropUseCount + type));
+    }
+
+    [Fact]
+    public void A_won_level_stores_the_next_level_shows_the_ribbon_and_then_the_level_result()
+    {
+        GameControl.Instance.CurrentLevel = 3;
+        world.Enter(GameMode.Level);
+
+        Flow.TestGameWin();
+
+        Assert.Equal(GameState.Over, State);
+        Assert.Equal(4, KeyValueStore.GetInt("Key_LevelModeLevel"));
+        Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Level)));
+        Assert.True(Flow.ribbon!.activeSelf);
+        LevelGameOver result = ScreenManager.levelGameOver!;
+        world.Host.StepSeconds(1.75f);
+        Assert.False(result.gameObject.activeSelf);
+        world.Host.StepSeconds(0.1f);
+        Assert.True(result.gameObject.activeSelf);
+        LevelResult given = Assert.Single(result.givenResults);
+        Assert.True(given.isWin);
+        Assert.Equal(3, given.level!.level);
+        Assert.Equal(1, Notification.levelUpdateCount);
+        world.Host.StepSeconds(1.6f);
+        Assert.False(Flow.ribbon.activeSelf);
+
+        Flow.TestGameWin();
+        Assert.Equal(4, KeyValueStore.GetInt("Key_LevelModeLevel"));
+    }
+
+    [Fact]
+    public void Goal_pieces_still_flying_at_a_full_board_win_the_level_instead_of_offering()
+    {
+        GameControl.Instance.CurrentLevel = 2;
+        // Row 0 holds the two last gems; (0,0) completes row 0 and column 0, and the square then fits nowhere.
+        string[] board = [".XgXXgXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
+        ProgressData saved = Saved(board, [Mono, Square3, -1], 0);
+        saved.level = 2;
+        saved.levelBlockShapesCount = 0;
+        saved.goalList = [new GoalBean { number = 2, spriteTag = "collect_1" }, new GoalBean { number = 0, spriteTag = "collect_2" }];
+        Store(GameMode.Level, saved);
+        world.Enter(GameMode.Level);
+        // The goal bar's set-up and the level-goal popup come with level mode; the test does their part.
+        Manager.goalControl!.InitCollect(Manager.levelObject!.goalList, saved.goalList);
+        Flow.CloseGameCover();
+
+        world.Drop(0, 0, 0);
+        Assert.Equal(GameState.Fail, State);
+        Assert.True(Manager.IsHaveFlyGoal());
+        world.Host.StepSeconds(4f);
+
+        Assert.Equal(GameState.Over, State);
+        Assert.Empty(Rescue.givenReasons);
+        Assert.Equal(3, KeyValueStore.GetInt("Key_LevelModeLevel"));
+        Assert.True(Assert.Single(ScreenManager.levelGameOver!.givenResults).isWin);
+    }
+
+    [Theory]
+    [InlineData(1299, 100, "1200")]
+    [InlineData(57, 10, "50")]
+    [InlineData(0, 100, "0")]
+    public void Reported_scores_and_times_are_rounded_down(int value, int step, string reported) =>
+        Assert.Equal(reported, GamePlayUI.RoundDown(value, step));
+}

@@ -1,0 +1,200 @@
+using System.Text;
+using Octablock.Ads;
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Scenes;
+using Octablock.Screens;
+using Octablock.Services;
+
+namespace Octablock.Game.Tests.Board;
+
+/// <summary>
+/// The main scene in the headless host, with games entered through the screen manager as the screens do. A game can
+/// start from a stored game written into the store first (so it passes the real reader), and pieces are dragged
+/// through the real event system. Board rows: '.' empty, 'X' filled, '0'..'9' a blast bomb with that many moves
+/// left, 'g' a gem goal piece "collect_1". A tray is template numbers by slot, -1 for an empty slot.
+/// </summary>
+public sealed class FlowWorld : IDisposable
+{
+    public const int Mono = 0;
+    public const int DominoH = 1;
+    public const int Square3 = 30;
+
+    public static readonly string[] EmptyBoard = Enumerable.Repeat("........", 8).ToArray();
+    public static readonly string[] FullBoard = Enumerable.Repeat("XXXXXXXX", 8).ToArray();
+
+    readonly List<string> logLines = new();
+
+    public FlowWorld(int seed = 12345, IKeyValueBackend? store = null)
+    {
+        SceneManager.Register(MainScene.Name, MainScene.Build);
+        Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed, Store = store });
+        Log.Written += OnLog;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public static GamePlayManager Manager => GamePlayManager.Instance;
+
+    public static GamePlayUI Flow => GamePlayUI.Instance;
+
+    public static BlockShapesController Tray => Manager.blockShapeController!;
+
+    public static UIController ScreenManager => UIController.Instance;
+
+    public static RescueGame Rescue => ScreenManager.rescueGameScreen!;
+
+    public static GameOver2 Result => ScreenManager.gameOverScreen!;
+
+    public static AdsManager AdFacade => AdsManager.Instance!;
+
+    public static TimeModeProgresssBar TimedBar => Flow.timeModeProgresssBar!;
+
+    public static GameState State => Manager.gameState;
+
+    public static bool OfferShown => Rescue.gameObject.activeSelf;
+
+    public static bool CoverShown => Flow.gameCover!.activeSelf;
+
+    public IReadOnlyList<string> LogLines => logLines;
+
+    /// <summary>How many ends of a game were started (not counting reasons that replaced a pending one).</summary>
+    public int EndsStarted => logLines.Count(l => l.StartsWith("GamePlayUI: the end of the game starts", StringComparison.Ordinal));
+
+    public static BlockShape? Piece(int slot) => Tray.allShapeContainers[slot].blockShape;
+
+    public static Block Cell(int row, int column) => Manager.allRows[row][column];
+
+    /// <summary>Enters a game of the mode from the screen manager and waits until the pieces can be taken.</summary>
+    public void Enter(GameMode mode)
+    {
+        ScreenManager.LoadGamePlay(mode);
+        Settle(mode);
+    }
+
+    /// <summary>Writes a stored game of the mode with the board and tray given, then enters the mode.</summary>
+    public void EnterSaved(GameMode mode, string[] board, int[] tray, int score = 0, int remainingTimer = 0, int lines = 0)
+    {
+        ProgressData saved = Saved(board, tray, score);
+        saved.remainingTimer = remainingTimer;
+        saved.totalLinesCompleted = lines;
+        Store(mode, saved);
+        Enter(mode);
+    }
+
+    public static void Store(GameMode mode, ProgressData saved) =>
+        KeyValueStore.SetString(GameProgressTracker.KeyOf(mode), JsonAssets.Write(saved));
+
+    /// <summary>The touch lock of entering a game, and the pieces' slide-in.</summary>
+    public void Settle(GameMode mode = GameMode.Classic) => Host.StepSeconds(mode == GameMode.Level ? 1.6f : 1f);
+
+    public static ProgressData Saved(string[] board, int[] tray, int score)
+    {
+        var saved = new ProgressData { score = score, levelBlockShapesCount = -1 };
+        for (int r = 0; r < board.Length; r++)
+        {
+            for (int c = 0; c < board[r].Length; c++)
+            {
+                char ch = board[r][c];
+                if (ch == '.') continue;
+                var bean = new BlockBean { x = r, y = c, isFilled = true, spriteTag = "4" };
+                if (char.IsDigit(ch)) (bean.isBomb, bean.remainCounter) = (true, ch - '0');
+                else if (ch == 'g') bean.goalBean = new GoalBean { number = 1, spriteTag = "collect_1" };
+                saved.gridData.Add(bean);
+            }
+        }
+        for (int slot = 0; slot < tray.Length; slot++)
+        {
+            if (tray[slot] >= 0) saved.currentBlocShapes.Add(new BlockShapeData { index = slot, blockId = tray[slot], spriteTag = "2" });
+        }
+        return saved;
+    }
+
+    /// <summary>The cells as 8 text rows; bombs by their count.</summary>
+    public static string[] Rows()
+    {
+        var rows = new string[Manager.allRows.Count];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var sb = new StringBuilder();
+            foreach (Block cell in Manager.allRows[r])
+            {
+                if (!cell.blockBean.isFilled) sb.Append('.');
+                else if (cell.blockBean.isBomb && cell.thisBomb != null) sb.Append((char)('0' + Math.Clamp(cell.thisBomb.remainingCounter, 0, 9)));
+                else sb.Append('X');
+            }
+            rows[r] = sb.ToString();
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// The screen point to hold a lifted piece at so that its first square lies on the cell: the cell's own screen
+    /// point, less the first square's offset and the lift above the pointer.
+    /// </summary>
+    public static Vector2 PointerFor(BlockShape piece, int row, int column)
+    {
+        Camera cam = Camera.main!;
+        float max = GameControl.Instance.currentModeSettings.shapeMaxSize;
+        Vector3 anchor = piece.activeBlocks[0].transform.localPosition * (max * piece.transform.parent!.lossyScale.x);
+        Vector3 lift = anchor + new Vector3(0f, piece.dragOffset, 0f);
+        Vector3 offset = cam.WorldToScreenPoint(lift) - cam.WorldToScreenPoint(Vector3.zero);
+        return HeadlessHost.ScreenPointOf(Cell(row, column).gameObject) - new Vector2(offset.x, offset.y);
+    }
+
+    /// <summary>Drags the piece of a slot so that its first square lands on the cell, and lets go there.</summary>
+    public void Drop(int slot, int row, int column, int steps = 6) => Drop(slot, row, column, null, steps);
+
+    /// <summary>The same drag, with a look at the game in the last frame before the release.</summary>
+    public void Drop(int slot, int row, int column, Action? beforeRelease, int steps = 6)
+    {
+        BlockShape piece = Piece(slot) ?? throw new InvalidOperationException($"slot {slot} is empty");
+        Vector2 from = HeadlessHost.ScreenPointOf(piece.gameObject);
+        Vector2 to = PointerFor(piece, row, column);
+        if (beforeRelease is null)
+        {
+            Host.Drag(from, to, steps);
+            return;
+        }
+        Host.Press(from);
+        for (int i = 1; i <= steps; i++) Host.Move(Vector2.Lerp(from, to, i / (float)steps));
+        beforeRelease();
+        Host.Release();
+    }
+
+    /// <summary>Steps until the continuation popup opens; the game seconds it took.</summary>
+    public float WaitForOffer(float atMost = 5f)
+    {
+        int frames = 0;
+        int limit = (int)(atMost * 60f);
+        while (!OfferShown && frames < limit)
+        {
+            Host.Step();
+            frames++;
+        }
+        return frames * Host.FrameDelta;
+    }
+
+    public void Answer(bool accept)
+    {
+        if (accept) Rescue.ResumeGameWithRescue();
+        else Rescue.OnCloseButtonPressed();
+        Host.Step();
+    }
+
+    public static NotifiCationManager Notification => NotifiCationManager.Instance!;
+
+    void OnLog(LogLevel level, string message, Exception? exception)
+    {
+        _ = level;
+        _ = exception;
+        logLines.Add(message);
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Host.Dispose();
+    }
+}
