@@ -31,6 +31,9 @@ public class BoardSandboxPlay : Behaviour
     public bool playing;
     public GameMode mode = GameMode.Classic;
 
+    /// <summary>A game to start when no mode is asked for by the environment (the "Play" scene starts Classic).</summary>
+    public static GameMode? DefaultStart { get; set; }
+
     GameMode? pendingStart;
     (int slot, int row, int column)? pendingDrag;
     (BlockShape piece, PointerEventData pointer)? pendingRelease;
@@ -38,6 +41,7 @@ public class BoardSandboxPlay : Behaviour
     protected override void Start()
     {
         string? text = Environment.GetEnvironmentVariable(ModeVariable);
+        if (string.IsNullOrEmpty(text) && DefaultStart is GameMode fallback) text = fallback.ToString();
         if (!string.IsNullOrEmpty(text) && Enum.TryParse(text, true, out GameMode start) && start is not (GameMode.Tutorial or GameMode.Level))
         {
             // A frame later, so the sandbox's own board has been laid out first.

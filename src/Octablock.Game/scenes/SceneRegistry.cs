@@ -6,13 +6,25 @@ namespace Octablock.Scenes;
 public static class SceneRegistry
 {
     /// <summary>The scene the program opens when none is asked for.</summary>
-    public static string FirstScene => "Showcase";
+    public static string FirstScene => PlayScene;
+
+    /// <summary>The board with a Classic game under way, until the home screens exist.</summary>
+    public const string PlayScene = "Play";
 
     public static void RegisterAll()
     {
         SceneManager.Register("Showcase", ShowcaseScene.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
-        SceneManager.Register(BoardSandboxScene.Name, BoardSandboxScene.Build);
+        SceneManager.Register(BoardSandboxScene.Name, () =>
+        {
+            BoardSandboxPlay.DefaultStart = null;
+            BoardSandboxScene.Build();
+        });
+        SceneManager.Register(PlayScene, () =>
+        {
+            BoardSandboxPlay.DefaultStart = Board.GameMode.Classic;
+            BoardSandboxScene.Build();
+        });
         FrameworkObjects.RegisterTemplates();
         FrameworkDemoScene.Register();
     }
