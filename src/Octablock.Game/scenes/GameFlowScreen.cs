@@ -77,6 +77,9 @@ public static class GameFlowScreen
         back.type = Image.Type.Sliced;
         RectTransform fillRect = BoardUi.Rect("Fill", root, new Vector2(width - 12f, 24f));
         Image fill = BoardUi.Image(fillRect, "Art/UI/progress_fill", new Color(0.45f, 0.9f, 0.55f, 1f));
+        // A filled image stretches the whole picture, so the round caps would draw as long needles across the
+        // bar: only the cap-free middle of the picture is stretched.
+        if (fill.sprite != null) fill.sprite = MiddleStrip(fill.sprite);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 1f;
@@ -84,6 +87,14 @@ public static class GameFlowScreen
         clock.imgTimerBar = fill;
         root.gameObject.SetActive(false);
         return clock;
+    }
+
+    static Sprite MiddleStrip(Sprite sprite)
+    {
+        Rect r = sprite.rect;
+        float left = sprite.border.x, right = sprite.border.z;
+        if (left + right >= r.width) return sprite;
+        return Sprite.Create(sprite.texture, new Rect(r.x + left, r.y, r.width - left - right, r.height), sprite.pivot, sprite.pixelsPerUnit);
     }
 
     static GameObject BuildRibbon(RectTransform gamePlay)
