@@ -17,6 +17,7 @@ public abstract class Behaviour : Component
     internal bool startCalled;
     internal bool startQueued;
     internal bool enabledCalled;
+    internal bool tornDown;
     internal int updateSlot = -1;
     internal int lateUpdateSlot = -1;
 
@@ -85,6 +86,7 @@ public abstract class Behaviour : Component
         startCalled = false;
         startQueued = false;
         enabledCalled = false;
+        tornDown = false;
         updateSlot = -1;
         lateUpdateSlot = -1;
     }

@@ -243,14 +243,11 @@ public static class EngineRuntime
 
     static void DestroyObject(GameObject go)
     {
-        GameObject[] tree = Lifecycle.Subtree(go).ToArray();
-        foreach (GameObject g in tree)
-        {
-            foreach (Component c in g.components.ToArray())
-            {
-                if (c is Behaviour b && !b.destroyed) Lifecycle.Teardown(b);
-            }
-        }
+        // Destroying an object again from one of its own teardown steps is left to the destroy under way.
+        if (go.beingDestroyed) return;
+        GameObject[] tree = TeardownTree(go);
+        // Parts that a teardown step added (a component, a child) go with the object.
+        tree = TeardownTree(go);
         Transform t = go.transformField;
         if (t.parentField is not null) t.parentField.children.Remove(t);
         else go.sceneField?.roots.Remove(t);
@@ -260,6 +257,20 @@ public static class EngineRuntime
             foreach (Component c in g.components) c.destroyed = true;
             g.destroyed = true;
         }
+    }
+
+    static GameObject[] TeardownTree(GameObject go)
+    {
+        GameObject[] tree = Lifecycle.Subtree(go).ToArray();
+        foreach (GameObject g in tree) g.beingDestroyed = true;
+        foreach (GameObject g in tree)
+        {
+            foreach (Component c in g.components.ToArray())
+            {
+                if (c is Behaviour b && !b.destroyed) Lifecycle.Teardown(b);
+            }
+        }
+        return tree;
     }
 
     static void DestroyComponent(Component c)
@@ -272,7 +283,11 @@ public static class EngineRuntime
     /// <summary>Destroys every root of a scene except those that persist.</summary>
     internal static void UnloadScene(Scene scene)
     {
-        foreach (Transform root in scene.roots.ToArray()) DestroyNow(root.gameObject);
+        // Objects made by a destroy step land in this scene too, and go with it.
+        for (int pass = 0; pass < 8 && scene.roots.Count > 0; pass++)
+        {
+            foreach (Transform root in scene.roots.ToArray()) DestroyNow(root.gameObject);
+        }
         scene.isLoaded = false;
     }
 

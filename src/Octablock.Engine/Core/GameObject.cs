@@ -10,6 +10,7 @@ public sealed class GameObject : EngineObject
     internal Scene? sceneField;
     internal bool activeSelfField = true;
     internal bool activeInHierarchyField;
+    internal bool beingDestroyed;
     string nameField;
 
     public GameObject() : this("GameObject") { }

@@ -79,6 +79,8 @@ internal sealed class Lifecycle
         {
             foreach (Component c in go.components.ToArray())
             {
+                // A disable step may have turned the object back on; what is still enabled stays so.
+                if (go.activeInHierarchyField) break;
                 if (c is not Behaviour b || b.destroyed) continue;
                 EngineRuntime.Routines.StopAll(b);
                 if (b.enabledCalled) Disable(b);
@@ -170,6 +172,9 @@ internal sealed class Lifecycle
     /// <summary>Disable (if enabled) and destroy steps of one behaviour that is going away.</summary>
     public void Teardown(Behaviour b)
     {
+        // A teardown step that destroys its own object again must not run the steps twice.
+        if (b.tornDown) return;
+        b.tornDown = true;
         if (b.enabledCalled) Disable(b);
         Unlist(b);
         EngineRuntime.Routines.StopAll(b);

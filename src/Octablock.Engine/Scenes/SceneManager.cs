@@ -98,7 +98,18 @@ public static class SceneManager
         EngineRuntime.activeScene = scene;
         scene.held = false;
         EngineRuntime.Lifecycle.ActivateRoots(scene.GetRootGameObjects());
-        sceneLoaded?.Invoke(scene);
+        if (sceneLoaded is null) return;
+        foreach (Action<Scene> handler in sceneLoaded.GetInvocationList().Cast<Action<Scene>>())
+        {
+            try
+            {
+                handler(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "sceneLoaded " + scene.name);
+            }
+        }
     }
 
     internal static void BeginFrame()

@@ -62,7 +62,19 @@ internal sealed class RoutineScheduler
         {
             Coroutine co = running[i];
             if (co.finished || co.atEndOfFrame || co.startedFrame == frame) continue;
-            if (Ready(co)) Step(co);
+            if (OwnerGone(co)) continue;
+            bool ready;
+            try
+            {
+                ready = Ready(co);
+            }
+            catch (Exception e)
+            {
+                LogFailure(co, e);
+                Stop(co);
+                continue;
+            }
+            if (ready) Step(co);
         }
         Compact();
     }
@@ -73,7 +85,7 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             Coroutine co = running[i];
-            if (co.finished || !co.atEndOfFrame) continue;
+            if (co.finished || !co.atEndOfFrame || OwnerGone(co)) continue;
             co.atEndOfFrame = false;
             Step(co);
         }
@@ -97,6 +109,17 @@ internal sealed class RoutineScheduler
         }
         running.RemoveRange(w, running.Count - w);
     }
+
+    /// <summary>Ends a routine whose host was destroyed (one started from its own destroy step).</summary>
+    bool OwnerGone(Coroutine co)
+    {
+        if (!co.owner.destroyed) return false;
+        Stop(co);
+        return true;
+    }
+
+    static void LogFailure(Coroutine co, Exception e) =>
+        Log.Exception(e, EngineRuntime.PathOf(co.owner.gameObjectOrNull) + " " + co.owner.GetType().Name + " routine");
 
     bool Ready(Coroutine co)
     {
@@ -129,7 +152,7 @@ internal sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                Log.Exception(e, EngineRuntime.PathOf(co.owner.gameObjectOrNull) + " " + co.owner.GetType().Name + " routine");
+                LogFailure(co, e);
                 Stop(co);
                 return;
             }
