@@ -31,8 +31,16 @@ public class BoardSandboxPlay : Behaviour
     public bool playing;
     public GameMode mode = GameMode.Classic;
 
-    /// <summary>A game to start when no mode is asked for by the environment (the "Play" scene starts Classic).</summary>
+    /// <summary>
+    /// A game to start when no mode is asked for by the environment (the "Play" scene starts Classic). It lasts
+    /// until the world is reset, so a later sandbox never inherits it.
+    /// </summary>
     public static GameMode? DefaultStart { get; set; }
+
+    static BoardSandboxPlay()
+    {
+        EngineRuntime.WorldReset += () => DefaultStart = null;
+    }
 
     GameMode? pendingStart;
     (int slot, int row, int column)? pendingDrag;
