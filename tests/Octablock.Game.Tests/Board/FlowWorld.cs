@@ -89,45 +89,10 @@ public sealed class FlowWorld : IDisposable
     /// <summary>The touch lock of entering a game, and the pieces' slide-in.</summary>
     public void Settle(GameMode mode = GameMode.Classic) => Host.StepSeconds(mode == GameMode.Level ? 1.6f : 1f);
 
-    public static ProgressData Saved(string[] board, int[] tray, int score)
-    {
-        var saved = new ProgressData { score = score, levelBlockShapesCount = -1 };
-        for (int r = 0; r < board.Length; r++)
-        {
-            for (int c = 0; c < board[r].Length; c++)
-            {
-                char ch = board[r][c];
-                if (ch == '.') continue;
-                var bean = new BlockBean { x = r, y = c, isFilled = true, spriteTag = "4" };
-                if (char.IsDigit(ch)) (bean.isBomb, bean.remainCounter) = (true, ch - '0');
-                else if (ch == 'g') bean.goalBean = new GoalBean { number = 1, spriteTag = "collect_1" };
-                saved.gridData.Add(bean);
-            }
-        }
-        for (int slot = 0; slot < tray.Length; slot++)
-        {
-            if (tray[slot] >= 0) saved.currentBlocShapes.Add(new BlockShapeData { index = slot, blockId = tray[slot], spriteTag = "2" });
-        }
-        return saved;
-    }
+    public static ProgressData Saved(string[] board, int[] tray, int score) => MoveWorld.Saved(board, tray, score);
 
     /// <summary>The cells as 8 text rows; bombs by their count.</summary>
-    public static string[] Rows()
-    {
-        var rows = new string[Manager.allRows.Count];
-        for (int r = 0; r < rows.Length; r++)
-        {
-            var sb = new StringBuilder();
-            foreach (Block cell in Manager.allRows[r])
-            {
-                if (!cell.blockBean.isFilled) sb.Append('.');
-                else if (cell.blockBean.isBomb && cell.thisBomb != null) sb.Append((char)('0' + Math.Clamp(cell.thisBomb.remainingCounter, 0, 9)));
-                else sb.Append('X');
-            }
-            rows[r] = sb.ToString();
-        }
-        return rows;
-    }
+    public static string[] Rows() => MoveWorld.Rows();
 
     /// <summary>
     /// The screen point to hold a lifted piece at so that its first square lies on the cell: the cell's own screen
