@@ -40,13 +40,16 @@ internal sealed class RaylibRenderer : IDisposable
             (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
         quads.BeginFrame();
         // Nothing is drawn in the letterbox bars.
-        SetScissor(view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight)));
+        (int, int, int, int) canvas = view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
+        SetScissor(canvas);
         IReadOnlyList<DrawGroup> groups = DrawList.Build();
         for (int g = 0; g < groups.Count; g++)
         {
             DrawGroup group = groups[g];
             if (group.renderer is not null)
             {
+                // A mask of the UI drawn before must not clip a world object.
+                SetScissor(canvas);
                 world.Draw(group.renderer, group.alpha, view);
                 continue;
             }
@@ -55,10 +58,7 @@ internal sealed class RaylibRenderer : IDisposable
             {
                 DrawItem item = items[i];
                 if (!item.visible) continue;
-                (int, int, int, int) clip = item.clipped
-                    ? Intersect(view.CanvasRectToWindow(item.clip), view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight)))
-                    : view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
-                SetScissor(clip);
+                SetScissor(item.clipped ? Intersect(view.CanvasRectToWindow(item.clip), canvas) : canvas);
                 DrawGraphic(item.graphic, item.alpha, view);
             }
         }
