@@ -75,5 +75,8 @@ public static class ArtCatalog
         yield return new SpriteFile("Art/FX/spark", FxPainter.Spark);
         yield return new SpriteFile("Art/FX/ring", FxPainter.Ring);
         yield return new SpriteFile("Art/FX/rays", FxPainter.Rays);
+        yield return new SpriteFile("Art/FX/prop_sight", PropFxPainter.Sight, PropFxPainter.SightBorder);
+        yield return new SpriteFile("Art/FX/blast", PropFxPainter.Blast);
+        yield return new SpriteFile("Art/FX/rocket_trail", PropFxPainter.RocketTrail);
     }
 }

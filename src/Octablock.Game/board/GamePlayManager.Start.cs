@@ -69,6 +69,7 @@ public partial class GamePlayManager
         }
         if (boardGenerator != null) boardGenerator.ResetGame();
         if (blockShapeController != null) blockShapeController.ResetGame();
+        if (propController != null) propController.ResetGame();
         if (goalControl != null) goalControl.ResetGame();
     }
 

@@ -19,6 +19,7 @@ public partial class GamePlayManager : Singleton<GamePlayManager>
     public GameObject? bombTemplate;
 
     public GoalControl? goalControl;
+    public PropController? propController;
     public List<List<Block>> allRows = new();
     public List<List<Block>> allColumns = new();
 

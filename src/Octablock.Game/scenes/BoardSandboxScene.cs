@@ -18,5 +18,6 @@ public static class BoardSandboxScene
         sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
         sandbox.gameObject.AddComponent<BoardSandboxPlay>();
         sandbox.gameObject.AddComponent<BoardSandboxFlow>();
+        sandbox.gameObject.AddComponent<BoardSandboxProps>();
     }
 }

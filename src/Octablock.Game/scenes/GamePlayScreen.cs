@@ -52,6 +52,7 @@ public static class GamePlayScreen
         manager.bombTemplate = Resources.Load<GameObject>(BoardTemplates.BombTemplate);
         manager.goalControl = goalControl;
         GameTrayScreen.Build(gamePlay, manager);
+        GamePropScreen.Build(gamePlay, manager);
         GameFlowScreen.Build(canvas, gamePlay, manager);
         return gamePlay.gameObject;
     }

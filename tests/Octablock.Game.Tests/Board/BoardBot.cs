@@ -1,4 +1,5 @@
 using Octablock.Board;
+using Octablock.Screens;
 using static Octablock.Game.Tests.Board.FlowWorld;
 
 namespace Octablock.Game.Tests.Board;
@@ -77,6 +78,70 @@ public sealed class BoardBot(FlowWorld world, int seed, double clearChance = 0.2
     }
 
     public void Play(BotMove move) => world.Drop(move.slot, move.row, move.column);
+
+    /// <summary>
+    /// Once the board is crowded, now and then spends a bomb or a rocket while it has one, on the cell where it
+    /// clears most; true when a prop was spent. A prop left picked (the game stopped during its drag) is put away
+    /// first, so that the tray comes back.
+    /// </summary>
+    public bool TryProp(int crowded = 16, double chance = 0.3)
+    {
+        PropBtnUi bar = Flow.propBtnUi!;
+        if (bar._isSelect)
+        {
+            if (Manager.propController!.bombProp!.gameObject.activeSelf) bar.ClickBomb();
+            else bar.ClickRocket();
+            world.Host.StepSeconds(0.35f);
+        }
+        if (FilledCells() < crowded || random.NextDouble() >= chance) return false;
+        var types = new List<PropType>();
+        if (PropController.GetPropCount(PropType.Bomb) > 0) types.Add(PropType.Bomb);
+        if (PropController.GetPropCount(PropType.Rocket) > 0) types.Add(PropType.Rocket);
+        if (types.Count == 0) return false;
+        PropType type = types[random.Next(types.Count)];
+        (int row, int column) = BestTarget(type);
+        int before = PropController.GetPropCount(type);
+        world.UseProp(type, row, column);
+        return PropController.GetPropCount(type) < before;
+    }
+
+    static int FilledCells()
+    {
+        int n = 0;
+        for (int r = 0; r < 8; r++)
+        {
+            for (int c = 0; c < 8; c++)
+            {
+                if (Cell(r, c).blockBean.isFilled) n++;
+            }
+        }
+        return n;
+    }
+
+    static (int, int) BestTarget(PropType type)
+    {
+        (int, int) best = (0, 0);
+        int most = -1;
+        for (int row = 0; row < 8; row++)
+        {
+            for (int column = 0; column < 8; column++)
+            {
+                int hits = 0;
+                for (int r = 0; r < 8; r++)
+                {
+                    for (int c = 0; c < 8; c++)
+                    {
+                        bool inArea = type == PropType.Bomb ? Math.Abs(r - row) <= 2 && Math.Abs(c - column) <= 2 : r == row || c == column;
+                        if (inArea && Cell(r, c).blockBean.isFilled) hits++;
+                    }
+                }
+                if (hits <= most) continue;
+                most = hits;
+                best = (row, column);
+            }
+        }
+        return best;
+    }
 
     static bool Fits(BlockShape piece, int row, int column)
     {

@@ -9,7 +9,8 @@ namespace Octablock.Game.Tests.Board;
 /// <summary>
 /// Whole games of the endless modes, played by a seeded bot through the real event system to their game over:
 /// no exception is logged (the host fails the step), in every frame of play some tray piece fits or an end is
-/// pending, and every game ends within a bound of moves.
+/// pending, and every game ends within a bound of moves. Once its board is crowded the bot spends its bombs and
+/// rockets too, so every game uses props.
 /// </summary>
 public sealed class BotGameTests(ITestOutputHelper output)
 {
@@ -36,6 +37,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
         world.Enter(mode);
         int moves = 0;
         int offers = 0;
+        int props = 0;
         var reasons = new List<GameOverReason>();
         while (State != GameState.Over)
         {
@@ -55,6 +57,11 @@ public sealed class BotGameTests(ITestOutputHelper output)
                 world.Host.StepSeconds(thinkSeconds);
                 if (State != GameState.PlayIng) continue;
             }
+            if (bot.TryProp())
+            {
+                props++;
+                continue;
+            }
             BotMove? move = bot.Choose();
             if (move is null)
             {
@@ -73,9 +80,11 @@ public sealed class BotGameTests(ITestOutputHelper output)
         Assert.Equal(acceptFirstOffer ? 2 : 1, offers);
         Assert.Equal(acceptFirstOffer ? 1 : 0, Flow.maxReliveCount);
         Assert.False(Ads.AdsManager.Instance == null);
+        Assert.True(props > 0, "the bot used no prop");
+        Assert.Equal(6 - props, PropController.GetPropCount(PropType.Bomb) + PropController.GetPropCount(PropType.Rocket));
         output.WriteLine(string.Format(
             CultureInfo.InvariantCulture,
-            "{0}: {1} moves, score {2}, {3} lines, {4} s of play, ends: {5}, continuations: {6}",
-            mode, moves, result.score, result.totalLines, Flow.time, string.Join(" then ", reasons), Flow.maxReliveCount));
+            "{0}: {1} moves, {7} props, score {2}, {3} lines, {4} s of play, ends: {5}, continuations: {6}",
+            mode, moves, result.score, result.totalLines, Flow.time, string.Join(" then ", reasons), Flow.maxReliveCount, props));
     }
 }

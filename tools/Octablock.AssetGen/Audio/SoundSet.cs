@@ -30,6 +30,27 @@ public static class SoundSet
         yield return ("mini_step_pass", MiniStepPass);
         yield return ("ice_break", IceBreak);
         yield return ("bubble_pop", BubblePop);
+        yield return ("bomb_explode", BombExplode);
+        yield return ("rocket_launch", RocketLaunch);
+    }
+
+    /// <summary>A round boom: a falling thump under a burst of dark, rumbling noise and a bright crack on top.</summary>
+    public static short[] BombExplode()
+    {
+        var s = new Synth(Rate, 0.9);
+        s.Note(0, 0.5, 150, 1, Timbre.Sine, attack: 0.002, decay: 0.16, release: 0.12, freqEnd: 45);
+        s.Noise(0, 0.8, 0.9, 0.93, 0.22);
+        s.Noise(0, 0.1, 0.35, 0.2, 0.03);
+        return s.Render();
+    }
+
+    /// <summary>A quick whoosh that rises as the rocket leaves, with a soft tone riding on it.</summary>
+    public static short[] RocketLaunch()
+    {
+        var s = new Synth(Rate, 0.6);
+        s.Noise(0, 0.55, 0.7, 0.7, 0.3);
+        s.Note(0, 0.5, 260, 0.35, Timbre.Soft, attack: 0.03, decay: 0.3, release: 0.15, freqEnd: 1100);
+        return s.Render();
     }
 
     /// <summary>A glassy crack: a burst of bright noise over two quick high chimes.</summary>
