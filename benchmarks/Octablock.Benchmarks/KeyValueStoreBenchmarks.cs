@@ -3,7 +3,7 @@ using Octablock.Engine;
 
 namespace Octablock.Benchmarks;
 
-/// <summary>The SQLite store through the facade: each set is one committed write, each get a cache look-up.</summary>
+/// <summary>The SQLite store through the facade: each set waits for its commit on the writer thread, each get is a cache look-up.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
 public class KeyValueStoreBenchmarks
@@ -38,6 +38,18 @@ public class KeyValueStoreBenchmarks
 
     [Benchmark]
     public void SetString() => KeyValueStore.SetString("lastPlayed", (++counter & 1) == 0 ? EvenText : OddText);
+
+    /// <summary>The writes of one move: the saved game, the best score and a counter, in one batch.</summary>
+    [Benchmark]
+    public void Move()
+    {
+        using (KeyValueStore.Batch())
+        {
+            KeyValueStore.SetString("gameProgress_Classic", (++counter & 1) == 0 ? EvenText : OddText);
+            KeyValueStore.SetInt("bestScore_Classic", counter);
+            KeyValueStore.SetInt("shapesPlaced", counter);
+        }
+    }
 
     [Benchmark]
     public int GetInt() => KeyValueStore.GetInt("counter.42");

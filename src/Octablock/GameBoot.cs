@@ -10,6 +10,8 @@ internal static class GameBoot
 {
     public static string FirstScene => SceneRegistry.FirstScene;
 
+    public static bool IsDevelopmentScene(string scene) => DevelopmentScenes.Contains(scene);
+
     public static void Configure(ProgramOptions options)
     {
         SpriteAssets.Register();

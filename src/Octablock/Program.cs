@@ -6,6 +6,9 @@ namespace Octablock.Program;
 
 public static class Program
 {
+    /// <summary>The exit code of a copy refused because its data folder is in use (EX_TEMPFAIL).</summary>
+    public const int FolderInUse = 75;
+
     public static int Main(string[] args)
     {
         Console.OutputEncoding = Encoding.UTF8;
@@ -19,15 +22,24 @@ public static class Program
 
         string dataDir = options.DataDir ?? Application.persistentDataPath;
         Application.persistentDataPath = dataDir;
-        Directory.CreateDirectory(dataDir);
-        Log.OpenFile(dataDir);
+        // Makes the folder; one that cannot be made or written leaves the log on the console and the store in memory.
+        if (!Log.OpenFile(dataDir)) Log.Warn($"The data folder {dataDir} cannot be written: nothing will be kept after this run.");
+        // Held until the process ends: a second copy on this folder would lose this one's moves.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            Log.Error(DataFolderLock.InUseMessage(dataDir));
+            Log.CloseFile();
+            return FolderInUse;
+        }
         EngineRuntime.Reset();
         if (options.Seed is int seed) Rng.InitState(seed);
-        KeyValueStore.Open(new SqliteKeyValueBackend(Path.Combine(dataDir, "store.db")));
+        string scene = options.Scene ?? GameBoot.FirstScene;
+        // A development scene plays on a store of its own that ends with the process.
+        KeyValueStore.Open(GameBoot.IsDevelopmentScene(scene) ? new MemoryKeyValueBackend() : new SqliteKeyValueBackend(Path.Combine(dataDir, "store.db")));
         Application.internetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
 
         GameBoot.Configure(options);
-        string scene = options.Scene ?? GameBoot.FirstScene;
         if (!SceneManager.IsRegistered(scene))
         {
             Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", SceneManager.RegisteredNames.Order())}");

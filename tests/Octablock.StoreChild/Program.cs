@@ -5,12 +5,23 @@ namespace Octablock.StoreChild;
 
 /// <summary>
 /// Writes a known set of values into a SQLite store, says "ready" and then waits to be killed, so a test can check
-/// that nothing set before the kill is lost. Usage: Octablock.StoreChild STORE_PATH COUNT
+/// that nothing set before the kill is lost. Usage: Octablock.StoreChild STORE_PATH COUNT.
+/// With "moves STORE_PATH" it plays moves without end instead, each writing a saved game, a best score and a
+/// counter in one batch, and says "ready" after the first hundred.
+/// With "lock DIR" it takes the data-folder lock of DIR, says "ready" and waits.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "moves")
+        {
+            return Moves(args[1]);
+        }
+        if (args.Length == 2 && args[0] == "lock")
+        {
+            return HoldLock(args[1]);
+        }
         if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
         {
             Console.Error.WriteLine("usage: Octablock.StoreChild STORE_PATH COUNT");
@@ -36,6 +47,35 @@ public static class Program
         Console.Out.WriteLine("ready");
         Console.Out.Flush();
         // Never closes the store: the parent kills this process.
+        Thread.Sleep(Timeout.Infinite);
+        return 0;
+    }
+
+    static int Moves(string path)
+    {
+        KeyValueStore.Open(new SqliteKeyValueBackend(path));
+        for (int move = 1; ; move++)
+        {
+            string index = move.ToString(CultureInfo.InvariantCulture);
+            using (KeyValueStore.Batch())
+            {
+                KeyValueStore.SetString("gameProgress_Classic", "{\"score\":" + index + "}");
+                KeyValueStore.SetInt("bestScore_Classic", move);
+                KeyValueStore.SetInt("shapesPlaced", move);
+            }
+            if (move == 100)
+            {
+                Console.Out.WriteLine("ready");
+                Console.Out.Flush();
+            }
+        }
+    }
+
+    static int HoldLock(string directory)
+    {
+        using DataFolderLock? held = DataFolderLock.TryTake(directory);
+        Console.Out.WriteLine(held is null ? "refused" : "ready");
+        Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);
         return 0;
     }

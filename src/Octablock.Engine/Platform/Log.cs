@@ -2,11 +2,22 @@ using System.Text;
 
 namespace Octablock.Engine;
 
-/// <summary>The engine log: UTF-8 lines to the console and, once a data directory is known, to octablock.log.</summary>
+/// <summary>
+/// The engine log: UTF-8 lines to the console and, once a data directory is known, to octablock.log. Logging never
+/// throws: a line that cannot be written (a full disk, a read-only file, a closed console) is dropped and the game
+/// goes on. Lines are cut to <see cref="MaxLineLength"/>; the file rolls over to octablock.log.1 past
+/// <see cref="MaxFileBytes"/>.
+/// </summary>
 public static class Log
 {
+    public const int MaxLineLength = 8192;
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+    public const string FileName = "octablock.log";
+
     static readonly object gate = new();
-    static StreamWriter? file;
+    static readonly UTF8Encoding utf8 = new(false);
+    static FileStream? file;
+    static string? filePath;
 
     /// <summary>Raised for every line, after it is written; the headless host listens for exceptions.</summary>
     public static event Action<LogLevel, string, Exception?>? Written;
@@ -14,14 +25,25 @@ public static class Log
     /// <summary>Lines below this level are not printed to the console (they still reach the file).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    public static void OpenFile(string directory)
+    /// <summary>Starts writing to octablock.log in <paramref name="directory"/>; false (console only) when it cannot be opened.</summary>
+    public static bool OpenFile(string directory)
     {
         lock (gate)
         {
-            file?.Dispose();
-            Directory.CreateDirectory(directory);
-            var stream = new FileStream(Path.Combine(directory, "octablock.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            CloseQuietly();
+            try
+            {
+                Directory.CreateDirectory(directory);
+                filePath = Path.Combine(directory, FileName);
+                Open();
+                return true;
+            }
+            catch (Exception e) when (IsIoFault(e))
+            {
+                file = null;
+                filePath = null;
+                return false;
+            }
         }
     }
 
@@ -29,8 +51,8 @@ public static class Log
     {
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            CloseQuietly();
+            filePath = null;
         }
     }
 
@@ -42,20 +64,83 @@ public static class Log
     public static void Exception(Exception exception, string where) =>
         Write(LogLevel.Exception, $"{where}: {exception}", exception);
 
+    /// <summary>A value put into a line, cut so that one huge stored text cannot make a huge line.</summary>
+    public static string Cut(string? value, int length = 200) =>
+        value is null ? "" : value.Length <= length ? value : string.Concat(value.AsSpan(0, length), "… (", value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " chars)");
+
     static void Write(LogLevel level, string message, Exception? exception)
     {
+        message = Cut(message ?? "", MaxLineLength);
         string line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{Label(level)}] {message}";
         lock (gate)
         {
             if (level >= ConsoleLevel)
             {
-                var console = level >= LogLevel.Error ? Console.Error : Console.Out;
-                console.WriteLine(line);
+                try
+                {
+                    var console = level >= LogLevel.Error ? Console.Error : Console.Out;
+                    console.WriteLine(line);
+                }
+                catch (Exception e) when (IsIoFault(e))
+                {
+                    // A closed or full console: the line still goes to the file.
+                }
             }
-            file?.WriteLine(line);
+            WriteToFile(line);
         }
         Written?.Invoke(level, message, exception);
     }
+
+    static void WriteToFile(string line)
+    {
+        if (filePath is null)
+        {
+            return;
+        }
+        try
+        {
+            if (file is null)
+            {
+                // An earlier line failed: try again, the disk may have room now.
+                Open();
+            }
+            byte[] bytes = utf8.GetBytes(line + "\n");
+            if (file!.Length + bytes.Length > MaxFileBytes)
+            {
+                RollOver();
+            }
+            // Unbuffered: a failed write leaves nothing behind to be written twice.
+            file!.Write(bytes);
+        }
+        catch (Exception e) when (IsIoFault(e))
+        {
+            CloseQuietly();
+        }
+    }
+
+    static void Open() =>
+        file = new FileStream(filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    static void RollOver()
+    {
+        CloseQuietly();
+        File.Move(filePath!, filePath + ".1", overwrite: true);
+        Open();
+    }
+
+    static void CloseQuietly()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (IsIoFault(e))
+        {
+        }
+        file = null;
+    }
+
+    static bool IsIoFault(Exception e) => e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException or System.Security.SecurityException;
 
     static string Label(LogLevel level) => level switch
     {

@@ -17,4 +17,13 @@ public interface IKeyValueBackend : IDisposable
 
     /// <summary>Keys that start with <paramref name="prefix"/> (compared ordinally, no wildcards), sorted ordinally.</summary>
     IReadOnlyList<string> KeysWithPrefix(string prefix);
+
+    /// <summary>Changes until the matching <see cref="EndBatch"/> reach a durable store as one unit (calls nest).</summary>
+    void BeginBatch()
+    {
+    }
+
+    void EndBatch()
+    {
+    }
 }

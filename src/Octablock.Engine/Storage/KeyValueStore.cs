@@ -46,6 +46,31 @@ public static class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Groups the changes made until the returned scope is disposed, so a durable store commits them together (the
+    /// writes of one move: a kill leaves the state before it or after it). Scopes nest.
+    /// </summary>
+    public static KeyValueBatch Batch()
+    {
+        lock (gate)
+        {
+            backend.BeginBatch();
+            return new KeyValueBatch(backend);
+        }
+    }
+
+    internal static void EndBatch(IKeyValueBackend owner)
+    {
+        lock (gate)
+        {
+            // A scope that outlived its backend has nothing left to end.
+            if (ReferenceEquals(owner, backend))
+            {
+                backend.EndBatch();
+            }
+        }
+    }
+
     public static void SetInt(string key, int value) => Set(key, KeyValueEntry.FromInt(value));
 
     public static void SetFloat(string key, float value) => Set(key, KeyValueEntry.FromFloat(value));

@@ -4,27 +4,26 @@ using Microsoft.Data.Sqlite;
 namespace Octablock.Engine;
 
 /// <summary>
-/// The desktop store: one SQLite file in WAL mode. Every set is its own committed write, so a killed process keeps
-/// everything it set (synchronous=NORMAL gives up only what a power cut would take). All rows are read into memory
-/// at open, so reads never touch the file. A file that is not a readable store is moved aside and a fresh one
-/// started: a damaged save must never keep the game from starting.
+/// The desktop store: one SQLite file in WAL mode. All rows are read into memory at open, so reads never touch the
+/// file. Changes go to the file on a writer thread (<see cref="SqliteWriter"/>): a set waits for its commit for at
+/// most <see cref="SetWaitLimit"/>, so a killed process keeps what it set while a locked or full disk never holds
+/// up a frame; a write that cannot go through is kept and retried. The changes of a batch commit together. A file
+/// that is not a readable store of ours is moved aside and a fresh one started: a damaged save must never keep
+/// the game from starting.
 /// </summary>
 public sealed class SqliteKeyValueBackend : IKeyValueBackend
 {
     const int SqliteCorrupt = 11;
     const int SqliteNotADatabase = 26;
 
+    /// <summary>The longest a set waits for its commit; a stalled writer is not waited for at all.</summary>
+    public static readonly TimeSpan SetWaitLimit = TimeSpan.FromMilliseconds(40);
+
     readonly MemoryKeyValueBackend cache = new();
+    readonly List<(string? Key, KeyValueEntry? Entry)> batch = new();
     SqliteConnection? connection;
-    SqliteCommand? upsert;
-    SqliteCommand? delete;
-    SqliteCommand? deleteAll;
-    SqliteParameter? keyParameter;
-    SqliteParameter? kindParameter;
-    SqliteParameter? intParameter;
-    SqliteParameter? realParameter;
-    SqliteParameter? textParameter;
-    SqliteParameter? deleteKeyParameter;
+    SqliteWriter? writer;
+    int batchDepth;
     bool disposed;
 
     public SqliteKeyValueBackend(string path)
@@ -39,6 +38,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
                 Directory.CreateDirectory(directory);
             }
             OpenOrStartFresh();
+            writer = new SqliteWriter(connection!, FilePath);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -51,7 +51,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     public string FilePath { get; }
 
     /// <summary>False when the file could not be used and values live in memory only.</summary>
-    public bool IsPersistent => connection is not null;
+    public bool IsPersistent => writer is not null;
 
     public bool TryGet(string key, out KeyValueEntry entry)
     {
@@ -68,17 +68,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             return;
         }
         cache.Set(key, entry);
-        if (upsert is null)
-        {
-            return;
-        }
-        keyParameter!.Value = key;
-        kindParameter!.Value = (int)entry.Kind;
-        intParameter!.Value = entry.Kind == KeyValueKind.Int ? entry.IntValue : DBNull.Value;
-        // SQLite has no NaN: it goes in as NULL and comes back as NaN.
-        realParameter!.Value = entry.Kind == KeyValueKind.Float && !float.IsNaN(entry.FloatValue) ? (double)entry.FloatValue : DBNull.Value;
-        textParameter!.Value = entry.Kind == KeyValueKind.String ? entry.StringValue : DBNull.Value;
-        Write(upsert, key);
+        Hand(key, entry);
     }
 
     public bool Delete(string key)
@@ -88,11 +78,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         {
             return false;
         }
-        if (delete is not null)
-        {
-            deleteKeyParameter!.Value = key;
-            Write(delete, key);
-        }
+        Hand(key, null);
         return true;
     }
 
@@ -100,10 +86,50 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         cache.DeleteAll();
-        if (deleteAll is not null)
+        Hand(null, null);
+    }
+
+    public void BeginBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        batchDepth++;
+    }
+
+    public void EndBatch()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (batchDepth == 0 || --batchDepth > 0 || batch.Count == 0)
         {
-            Write(deleteAll, "*");
+            return;
         }
+        var changes = batch.ToArray();
+        batch.Clear();
+        Submit(changes);
+    }
+
+    /// <summary>Changes handed to the writer and not yet in the file.</summary>
+    public int PendingWrites => writer?.Pending ?? 0;
+
+    /// <summary>Waits until everything set so far is in the file, or the limit passes; true when it is.</summary>
+    public bool Flush(TimeSpan limit)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (writer is null)
+        {
+            return false;
+        }
+        long ticket = writer.Enqueue([]);
+        DateTime end = DateTime.UtcNow + limit;
+        while (!writer.WaitFor(ticket, end - DateTime.UtcNow))
+        {
+            if (DateTime.UtcNow >= end)
+            {
+                return false;
+            }
+            // A failing writer answers at once; give its next try a moment.
+            Thread.Sleep(10);
+        }
+        return true;
     }
 
     public IReadOnlyList<string> KeysWithPrefix(string prefix)
@@ -121,19 +147,39 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             return;
         }
         disposed = true;
+        if (batch.Count > 0)
+        {
+            Submit(batch.ToArray());
+            batch.Clear();
+        }
         CloseConnection();
     }
 
-    void Write(SqliteCommand command, string key)
+    void Hand(string? key, KeyValueEntry? entry)
     {
-        try
+        if (writer is null)
         {
-            command.ExecuteNonQuery();
+            return;
         }
-        catch (SqliteException e)
+        if (batchDepth > 0)
         {
-            // The value stays in memory for this session; a full or failing disk must not stop the game.
-            Log.Error($"Key-value store {FilePath}: could not write \"{key}\": {e.Message}");
+            batch.Add((key, entry));
+            return;
+        }
+        Submit([(key, entry)]);
+    }
+
+    void Submit((string? Key, KeyValueEntry? Entry)[] changes)
+    {
+        if (writer is null)
+        {
+            return;
+        }
+        bool stalled = writer.Failing;
+        long ticket = writer.Enqueue(changes);
+        if (!stalled)
+        {
+            writer.WaitFor(ticket, SetWaitLimit);
         }
     }
 
@@ -171,6 +217,11 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         {
             throw new SqliteException($"integrity check failed: {check}", SqliteCorrupt);
         }
+        string? shape = StoreShape.FaultOf(probe);
+        if (shape is not null)
+        {
+            throw new SqliteException($"not a store of this game: {shape}", SqliteCorrupt);
+        }
     }
 
     string ConnectionString(SqliteOpenMode mode) => new SqliteConnectionStringBuilder
@@ -179,6 +230,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         Mode = mode,
         // Disposing must really close the file, so it can be reopened or moved aside.
         Pooling = false,
+        // Seconds a statement waits for another connection's lock; the writer then retries later.
+        DefaultTimeout = 1,
     }.ToString();
 
     void Connect()
@@ -197,7 +250,6 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             ) WITHOUT ROWID;
             """);
         Load();
-        Prepare();
     }
 
     void Load()
@@ -223,31 +275,6 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         }
     }
 
-    void Prepare()
-    {
-        upsert = connection!.CreateCommand();
-        upsert.CommandText = """
-            INSERT INTO entries (key, kind, int_value, real_value, text_value) VALUES ($key, $kind, $int, $real, $text)
-            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value,
-                real_value = excluded.real_value, text_value = excluded.text_value;
-            """;
-        keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
-        kindParameter = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        intParameter = upsert.Parameters.Add("$int", SqliteType.Integer);
-        realParameter = upsert.Parameters.Add("$real", SqliteType.Real);
-        textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
-        upsert.Prepare();
-
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM entries WHERE key = $key;";
-        deleteKeyParameter = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
-
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM entries;";
-        deleteAll.Prepare();
-    }
-
     static object? Scalar(SqliteConnection target, string sql)
     {
         using SqliteCommand command = target.CreateCommand();
@@ -257,11 +284,9 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
 
     void CloseConnection()
     {
-        upsert?.Dispose();
-        delete?.Dispose();
-        deleteAll?.Dispose();
+        writer?.Dispose();
+        writer = null;
         connection?.Dispose();
-        upsert = delete = deleteAll = null;
         connection = null;
     }
 

@@ -70,15 +70,19 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
         shouldDrag = false;
         KillSequence();
         GamePlayManager.Instance.currentClearSpriteTag = spriteTag;
-        if (TryPlacingShape())
+        // The move's writes (saved game, best score, counters) commit together: a kill keeps all or none of them.
+        using (KeyValueStore.Batch())
         {
-            UIFeedback.Instance.PlayBlockShapePlaceEffect();
-            ShapeContainer? slot = GetComponentInParent<ShapeContainer>();
-            if (slot != null && ReferenceEquals(slot.blockShape, this)) slot.blockShape = null;
-            transform.SetParent(null, true);
-            Destroy(gameObject);
-            GamePlayUI.Instance.OnShapePlaced();
-            return;
+            if (TryPlacingShape())
+            {
+                UIFeedback.Instance.PlayBlockShapePlaceEffect();
+                ShapeContainer? slot = GetComponentInParent<ShapeContainer>();
+                if (slot != null && ReferenceEquals(slot.blockShape, this)) slot.blockShape = null;
+                transform.SetParent(null, true);
+                Destroy(gameObject);
+                GamePlayUI.Instance.OnShapePlaced();
+                return;
+            }
         }
         GamePlayManager.Instance.currentClearSpriteTag = "";
         if (ModeSettings.allowRotation)

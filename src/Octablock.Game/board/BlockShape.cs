@@ -170,7 +170,8 @@ public partial class BlockShape : Behaviour
         {
             blockId = blockId,
             spriteTag = spriteTag,
-            rotateZ = (int)EnsureTemporaryContent().localEulerAngles.z,
+            // Rounded to the quarter turn: a turn read back as 269.99 degrees is 270, not a tilted 269.
+            rotateZ = (Mathf.RoundToInt(EnsureTemporaryContent().localEulerAngles.z / 90f) % 4) * 90,
             collectList = new List<GoalBean>(),
         };
         for (int i = 0; i < activeBlocks.Count; i++)

@@ -30,10 +30,10 @@ public class BlockShapePool : Singleton<BlockShapePool>
     }
 
     /// <summary>The goal icon of a tag, or none.</summary>
-    public Sprite? GetGoalSpriteByShape(string tag) => _goalSpritePool.GetValueOrDefault(tag);
+    public Sprite? GetGoalSpriteByShape(string? tag) => tag is null ? null : _goalSpritePool.GetValueOrDefault(tag);
 
     /// <summary>The goal-square sprite of a tag, or none.</summary>
-    public Sprite? GetGoalBlockSpriteByShape(string tag) => _goalBlockSpritePool.GetValueOrDefault(tag);
+    public Sprite? GetGoalBlockSpriteByShape(string? tag) => tag is null ? null : _goalBlockSpritePool.GetValueOrDefault(tag);
 
     public Sprite? GetBlockSpriteByColor(string tag) => ThemeManager.Instance.GetBlockSpriteWithTag(tag);
 

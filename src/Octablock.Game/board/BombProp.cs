@@ -141,8 +141,12 @@ public class BombProp : BaseProp
         yield return fuse;
         PlayUseSound();
         if (bomb != null) bomb.SetActive(false);
-        ClearSquare();
-        useAction?.Invoke();
+        // The prop's score, counters and saved game commit together, as a move's do.
+        using (KeyValueStore.Batch())
+        {
+            ClearSquare();
+            useAction?.Invoke();
+        }
         yield return afterBlast;
         if (effects != null) effects.SetActive(false);
     }

@@ -32,6 +32,22 @@ public class ClearPraise : Behaviour
         limits = new Vector4(-halfWidth + 100, halfHeight, halfWidth - 100, -halfHeight);
     }
 
+    /// <summary>
+    /// A game is reset: pending praise is dropped and every display is hidden at once (the reset kills every tween,
+    /// and with them the timed hides).
+    /// </summary>
+    public void ResetGame()
+    {
+        StopAllCoroutines();
+        if (combo != null) combo.SetActive(false);
+        if (allTimeBest != null) allTimeBest.SetActive(false);
+        if (imageContent != null)
+        {
+            foreach (Transform child in imageContent) child.gameObject.SetActive(false);
+            if (imageContent.parent != null) imageContent.parent.gameObject.SetActive(false);
+        }
+    }
+
     /// <summary>The praise of one move, 0.3 s after it: the banner or the combo counter, then the picture.</summary>
     public void ShowComboAndImage(bool isNewBest, Vector3 position, int comboValue, int lines, int bombs, int collected)
     {

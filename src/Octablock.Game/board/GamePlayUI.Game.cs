@@ -115,6 +115,7 @@ public partial class GamePlayUI
         maxReliveCount = 0;
         Manager.ResetGame();
         if (scoreManager != null) scoreManager.ResetGame();
+        if (clearPraise != null) clearPraise.ResetGame();
         if (propBtnUi != null) propBtnUi.ResetGame();
         GuideController.Instance.ResetGame();
     }

@@ -23,14 +23,20 @@ public partial class GameProgressTracker
         try
         {
             data = JsonAssets.Read<ProgressData>(text);
-            fault = data is null ? "it reads as nothing" : FaultOf(data, GamePlayManager.Instance.GetBoardSize(), TraySlots(), TemplateCount());
+            fault = data is null ? "it reads as nothing" : FaultOf(data, GamePlayManager.Instance.GetBoardSize(), TraySlots(), TemplateCount()) ?? SavedGameRules.FaultOf(data);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             fault = "it is not JSON of a saved game: " + e.Message;
         }
-        if (fault is null) return data;
-        Log.Warn(string.Format(CultureInfo.InvariantCulture, "GameProgressTracker: the saved {0} game is deleted, {1}", mode, fault));
+        if (fault is null)
+        {
+            // Lists a text left out or wrote as null are empty, as the record's own defaults.
+            data!.gridData ??= new List<BlockBean>();
+            data.currentBlocShapes ??= new List<BlockShapeData>();
+            return data;
+        }
+        Log.Warn(string.Format(CultureInfo.InvariantCulture, "GameProgressTracker: the saved {0} game is deleted, {1}", mode, Log.Cut(fault, 300)));
         DeleteProgress(mode);
         return null;
     }

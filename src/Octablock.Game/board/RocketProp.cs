@@ -124,8 +124,12 @@ public class RocketProp : BaseProp
         yield return launch;
         PlayUseSound();
         yield return flight;
-        ClearLines(target);
-        useAction?.Invoke();
+        // The prop's score, counters and saved game commit together, as a move's do.
+        using (KeyValueStore.Batch())
+        {
+            ClearLines(target);
+            useAction?.Invoke();
+        }
         gameObject.SetActive(false);
     }
 

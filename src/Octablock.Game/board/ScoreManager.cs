@@ -37,17 +37,17 @@ public class ScoreManager : Behaviour
     protected override void OnDisable() => GamePlayUI.OnGameStartedEvent -= GamePlayUI_OnGameStartedEvent;
 
     /// <summary>
-    /// Adds a move's points and counts the score up; the callback learns at once whether this move passed the
-    /// mode's best for the first time in this game. Returns the points.
+    /// Adds a move's points and counts the score up; the callback learns at once whether the score is now above
+    /// the best the game started below. Returns the points.
     /// </summary>
     public int AddScore(int squares, int lines, int combo, int bombs, Action<bool>? callback)
     {
         int points = CalculationScore(squares, lines, combo, bombs);
         int last = Score;
-        Score = last + points;
-        // Only the move that passes the best gets the banner; later moves show their combo and praise again.
+        // A restored score near the top of int must not wrap to a negative one that then gets saved.
+        Score = SavedGameRules.AddScore(last, points);
+        // Every move above the best passes the flag; the praise shows the banner itself only once per game.
         bool passesBest = bestScore < Score && isNeedShowBestTime;
-        if (passesBest) isNeedShowBestTime = false;
         if (callback is not null) callback(passesBest);
         if (isActiveAndEnabled) StartCoroutine(CountUp(last, Score));
         else ShowFinal(Score);

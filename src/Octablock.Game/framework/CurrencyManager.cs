@@ -24,9 +24,10 @@ public class CurrencyManager : Singleton<CurrencyManager>
     public void Initialise()
     {
         if (hasInitialised) return;
-        currentBalance = StorageUtil.HasKey(BalanceKey)
+        // A stored balance below 0 (a damaged store) counts as none left.
+        currentBalance = Math.Max(0, StorageUtil.HasKey(BalanceKey)
             ? StorageUtil.GetInt(BalanceKey, 0)
-            : ProfileManager.Instance.GetAppSettings().defaultGemsAmount;
+            : ProfileManager.Instance.GetAppSettings().defaultGemsAmount);
         hasInitialised = true;
     }
 
@@ -36,11 +37,12 @@ public class CurrencyManager : Singleton<CurrencyManager>
         return currentBalance;
     }
 
-    /// <summary>Adds a positive amount; in every case stores, announces and plays the gem sound.</summary>
+    /// <summary>Adds a positive amount, up to int.MaxValue at most; in every case stores, announces and plays the gem sound.</summary>
     public void AddGems(int amount)
     {
         Initialise();
-        if (amount >= 1) currentBalance += amount;
+        // Saturates: a huge reward must not wrap the balance to a negative one that is then stored.
+        if (amount >= 1) currentBalance = (int)Math.Min(int.MaxValue, (long)currentBalance + amount);
         StorageUtil.SetInt(BalanceKey, currentBalance);
         OnCurrencyUpdated?.Invoke(currentBalance);
         AudioController audio = AudioController.Instance;

@@ -146,8 +146,8 @@ public class EnergyManager : Singleton<EnergyManager>
             isUnlimitedMode = false;
             _unlimitedTime = TimeSpan.Zero;
             StorageUtil.SetInt(Key_Unlimited_Energy_Time, 0);
-            if (isAddEnergyMode) return;
-            PassTime(CodeMax, MaxText);
+            // The count replaces "∞" at once, also while a refill runs (its own step passes the timer).
+            if (!isAddEnergyMode) PassTime(CodeMax, MaxText);
             PassNumber(CountText());
             return;
         }

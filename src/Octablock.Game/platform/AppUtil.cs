@@ -6,11 +6,15 @@ namespace Octablock.Platform;
 public static class AppUtil
 {
     /// <summary>A desktop has no Android id: a new random identifier, which the game keeps in its store.</summary>
-    public static string getAndroidID(object activity)
+    public static string getAndroidID(object activity) => NewRandomId();
+
+    /// <summary>
+    /// A random (version 4) identifier from the system's cryptographic source, never from the game's seeded one:
+    /// two installs started with one seed must not share an id.
+    /// </summary>
+    public static string NewRandomId()
     {
-        var bytes = new byte[16];
-        Engine.Rng.NewGenerator().NextBytes(bytes);
-        // Marked as a random (version 4) identifier.
+        byte[] bytes = System.Security.Cryptography.RandomNumberGenerator.GetBytes(16);
         bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
         bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
         return new Guid(bytes).ToString("D");

@@ -97,13 +97,14 @@ public sealed class AppStatisticalManager : Behaviour
         AppStatisticalDataManager.saveReportState(0);
     }
 
-    // Read whole before storing: an answer that fails part-way stores neither the day nor the server time.
+    // Step by step: an accepted day is stored before the time stamp is read, so an answer without a usable one
+    // still counts the day as reported.
     static void HandleAnswer(string body)
     {
         JsonElement root = ReplyJson.ParseObject(body);
         int code = StringNumberUtil.StringToInt(ReplyJson.RequireText(root, ServiceContacts.KEY_PARAM_CODE));
-        long timestamp = long.Parse(ReplyJson.RequireText(root, ServiceContacts.KEY_PARAM_TIMESTAMP), NumberStyles.Integer, CultureInfo.InvariantCulture);
         if (code == 0) AppStatisticalDataManager.saveLastUseDay(TimeUtil.GetCurrentDay());
+        long timestamp = long.Parse(ReplyJson.RequireText(root, ServiceContacts.KEY_PARAM_TIMESTAMP), NumberStyles.Integer, CultureInfo.InvariantCulture);
         BasicStoreManager.StoreServerTime(timestamp);
     }
 }

@@ -94,13 +94,5 @@ public static class AppUtil
         if (TryBridge(out AndroidMessage b)) b.ShareApp();
     }
 
-    // A random identifier in its 36-character hyphenated lower-case form, drawn from the shared random source.
-    static string NewIdentifier()
-    {
-        var bytes = new byte[16];
-        Rng.NewGenerator().NextBytes(bytes);
-        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
-        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
-        return new Guid(bytes).ToString("D");
-    }
+    static string NewIdentifier() => Platform.AppUtil.NewRandomId();
 }

@@ -45,7 +45,8 @@ public static class BasicStoreManager
     /// <summary>Stores a reply's server time (whole seconds): the first one ever, and always the last one.</summary>
     internal static void StoreServerTime(long seconds)
     {
-        if (seconds <= 0) return;
+        // A time stamp too big for milliseconds would wrap to a negative time: it is no usable time.
+        if (seconds <= 0 || seconds > long.MaxValue / 1000) return;
         long milliseconds = seconds * 1000;
         if (getFirstServerTime() == 0) setFirstServerTime(milliseconds);
         setLastServerTime(milliseconds);

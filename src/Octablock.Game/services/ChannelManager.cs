@@ -122,10 +122,11 @@ public sealed class ChannelManager : Behaviour
         sendData();
     }
 
-    // Read whole before storing: an answer whose channel cannot be read stores no server time either.
+    // The server time is stored before "msg" is read: an answer whose channel cannot be read still keeps it.
     static void HandleAnswer(string body)
     {
         ResponseBean answer = JsonSerializer.Deserialize<ResponseBean>(body, JsonAssets.Options) ?? throw new JsonException("empty answer");
+        BasicStoreManager.StoreServerTime(answer.timestamp);
         string? channel = null;
         string? subChannel = null;
         if (answer.code == 0)
@@ -142,7 +143,6 @@ public sealed class ChannelManager : Behaviour
                 }
             }
         }
-        BasicStoreManager.StoreServerTime(answer.timestamp);
         if (channel is null || subChannel is null) return;
         string stored = BasicStoreManager.getChannel();
         LogUtil.Log("渠道结果：", channel + "," + subChannel + "，" + stored);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net;
 using Octablock.Engine;
 
 namespace Octablock.Services;
@@ -10,7 +11,14 @@ namespace Octablock.Services;
 /// </summary>
 public static class ServerRequest
 {
-    static readonly HttpClient client = new();
+    /// <summary>The longest reply read; a longer one fails the request rather than filling memory and the store.</summary>
+    public const int MaxReplyBytes = 1024 * 1024;
+
+    /// <summary>Redirects followed at most, each to an allowed address only.</summary>
+    public const int MaxRedirects = 5;
+
+    // Redirects are followed by hand, so that none leads off the allowed addresses.
+    static readonly HttpClient client = new(new SocketsHttpHandler { AllowAutoRedirect = false });
     static int inFlight;
     static int world;
 
@@ -44,12 +52,7 @@ public static class ServerRequest
             ServerReply reply;
             try
             {
-                using var content = new FormUrlEncodedContent(form);
-                using HttpResponseMessage response = await client.PostAsync(url, content).ConfigureAwait(false);
-                string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
-                reply = response.IsSuccessStatusCode
-                    ? ServerReply.Answer(text)
-                    : ServerReply.Failure("HTTP " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture));
+                reply = await Transfer(url, form).ConfigureAwait(false);
             }
             catch (Exception e)
             {
@@ -58,6 +61,48 @@ public static class ServerRequest
             Deliver(reply);
             Interlocked.Decrement(ref inFlight);
         });
+    }
+
+    static async Task<ServerReply> Transfer(string url, List<KeyValuePair<string, string>> form)
+    {
+        var address = new Uri(url);
+        HttpMethod method = HttpMethod.Post;
+        for (int redirects = 0; ; redirects++)
+        {
+            using var request = new HttpRequestMessage(method, address);
+            if (method == HttpMethod.Post) request.Content = new FormUrlEncodedContent(form);
+            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is >= 300 and < 400 && response.Headers.Location is Uri location)
+            {
+                Uri next = location.IsAbsoluteUri ? location : new Uri(address, location);
+                if (redirects >= MaxRedirects) return ServerReply.Failure("too many redirects");
+                if (!ServiceSettings.IsAllowedServer(next.AbsoluteUri)) return ServerReply.Failure("redirect to an address that is not allowed: " + Log.Cut(next.AbsoluteUri, 200));
+                // As browsers do: 307 and 308 repeat the post, the others fetch the new address.
+                if (response.StatusCode is not (HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect)) method = HttpMethod.Get;
+                address = next;
+                continue;
+            }
+            if (!response.IsSuccessStatusCode) return ServerReply.Failure("HTTP " + status.ToString(CultureInfo.InvariantCulture));
+            string? text = await ReadLimited(response.Content).ConfigureAwait(false);
+            return text is null ? ServerReply.Failure("reply longer than " + MaxReplyBytes.ToString(CultureInfo.InvariantCulture) + " bytes") : ServerReply.Answer(text);
+        }
+    }
+
+    /// <summary>The reply as UTF-8 text, or null when it is longer than <see cref="MaxReplyBytes"/>.</summary>
+    static async Task<string?> ReadLimited(HttpContent content)
+    {
+        if (content.Headers.ContentLength > MaxReplyBytes) return null;
+        using Stream stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > MaxReplyBytes) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     /// <summary>The two form fields, in order: the encrypted body, then the signature.</summary>

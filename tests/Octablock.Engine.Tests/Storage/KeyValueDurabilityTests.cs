@@ -19,39 +19,7 @@ public sealed class KeyValueDurabilityTests : IDisposable
     public async Task Every_value_set_before_a_kill_is_found_after_reopening()
     {
         string storePath = temp.Path("store.db");
-        using (Process child = StartChild(storePath))
-        {
-            var errors = new System.Text.StringBuilder();
-            child.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
-            child.BeginErrorReadLine();
-
-            // The bound only keeps a broken child from hanging the run; nothing is measured.
-            Task<bool> ready = Task.Run(() =>
-            {
-                string? line;
-                while ((line = child.StandardOutput.ReadLine()) is not null)
-                {
-                    if (line == "ready")
-                    {
-                        return true;
-                    }
-                }
-                return false;
-            });
-            bool saidReady;
-            try
-            {
-                saidReady = await ready.WaitAsync(TimeSpan.FromMinutes(2));
-            }
-            catch (TimeoutException)
-            {
-                saidReady = false;
-            }
-            child.Kill();
-            child.WaitForExit();
-            Assert.True(saidReady, $"the child never said ready; exit {child.ExitCode}, stderr: {errors}");
-            Assert.NotEqual(0, child.ExitCode);
-        }
+        await RunAndKill(StartChild(storePath), TimeSpan.Zero);
         // The store was never closed, so its writes still sit in the WAL file.
         Assert.True(File.Exists(storePath + "-wal"), "no WAL file: the child closed the store or WAL mode is off");
 
@@ -75,7 +43,81 @@ public sealed class KeyValueDurabilityTests : IDisposable
         }
     }
 
-    static Process StartChild(string storePath)
+    [Fact]
+    public async Task A_kill_in_the_middle_of_moves_leaves_one_whole_move()
+    {
+        string storePath = temp.Path("store.db");
+        // The child goes on moving after "ready"; the short pause lands the kill somewhere among its writes.
+        await RunAndKill(StartChild("moves", storePath), TimeSpan.FromMilliseconds(Random.Shared.Next(0, 200)));
+
+        using var store = new SqliteKeyValueBackend(storePath);
+        Assert.True(store.TryGet("bestScore_Classic", out KeyValueEntry best) && best.IntValue >= 100);
+        Assert.True(store.TryGet("shapesPlaced", out KeyValueEntry placed));
+        Assert.True(store.TryGet("gameProgress_Classic", out KeyValueEntry game));
+        Assert.Equal(best.IntValue, placed.IntValue);
+        Assert.Equal("{\"score\":" + best.IntValue.ToString(CultureInfo.InvariantCulture) + "}", game.StringValue);
+    }
+
+    /// <summary>Waits for the child's "ready" (bounded only so a broken child cannot hang the run), then kills it.</summary>
+    internal static async Task RunAndKill(Process child, TimeSpan after, Action? beforeKill = null)
+    {
+        using (child)
+        {
+            var errors = new System.Text.StringBuilder();
+            child.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+            child.BeginErrorReadLine();
+            Task<bool> ready = Task.Run(() =>
+            {
+                string? line;
+                while ((line = child.StandardOutput.ReadLine()) is not null)
+                {
+                    if (line == "ready")
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            });
+            bool saidReady;
+            try
+            {
+                saidReady = await ready.WaitAsync(TimeSpan.FromMinutes(2));
+            }
+            catch (TimeoutException)
+            {
+                saidReady = false;
+            }
+            if (after > TimeSpan.Zero)
+            {
+                await Task.Delay(after);
+            }
+            Exception? failed = null;
+            if (saidReady && beforeKill is not null)
+            {
+                try
+                {
+                    beforeKill();
+                }
+                catch (Exception e)
+                {
+                    failed = e;
+                }
+            }
+            child.Kill();
+            child.WaitForExit();
+            Assert.True(saidReady, $"the child never said ready; exit {child.ExitCode}, stderr: {errors}");
+            Assert.NotEqual(0, child.ExitCode);
+            if (failed is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+            }
+        }
+    }
+
+    static Process StartChild(string storePath) => StartChild(storePath, Count.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Runs the child with these arguments, its output read by the caller.</summary>
+    internal static Process StartChild(params string[] arguments)
     {
         string dll = ChildAssembly();
         Assert.True(File.Exists(dll), $"child not built at {dll}");
@@ -86,8 +128,10 @@ public sealed class KeyValueDurabilityTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(storePath);
-        start.ArgumentList.Add(Count.ToString(CultureInfo.InvariantCulture));
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
         return Process.Start(start) ?? throw new InvalidOperationException("could not start the child");
     }
 

@@ -26,6 +26,19 @@ public class GoalTagTests
         Assert.Equal(isCover, pool.IsCover(tag));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("collect_99")]
+    [InlineData("")]
+    public void A_goal_look_up_with_no_tag_or_an_unknown_one_finds_no_sprite(string? tag)
+    {
+        using var host = new HeadlessHost();
+        BlockShapePool pool = BlockShapePool.Instance;
+
+        Assert.Null(pool.GetGoalSpriteByShape(tag));
+        Assert.Null(pool.GetGoalBlockSpriteByShape(tag));
+    }
+
     [Fact]
     public void The_pool_finds_goal_art_and_templates_by_tag()
     {

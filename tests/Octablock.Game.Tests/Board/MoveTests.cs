@@ -230,7 +230,7 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
-    public void Passing_the_best_shows_the_banner_once_and_later_moves_show_their_combo_again()
+    public void Passing_the_best_shows_the_banner_once_and_later_moves_past_it_take_the_banner_turn_without_a_combo()
     {
         ProfileManager.Instance.SetBestScore(5, GameMode.Classic);
         string[] board =
@@ -255,11 +255,12 @@ public sealed class MoveTests : IDisposable
         world.Host.StepSeconds(2.5f);
         Assert.False(praise.allTimeBest.activeSelf);
 
-        // Second clearing move, still above the best: its combo counter shows, not the banner.
+        // Second clearing move, still above the best: it passes the flag again, so it takes the banner's turn;
+        // the banner has shown in this game, so neither it nor the combo counter shows.
         world.Drop(1, 1, 0);
         world.Host.StepSeconds(0.35f);
         Assert.False(praise.allTimeBest.activeSelf);
-        Assert.True(praise.combo.activeSelf);
+        Assert.False(praise.combo.activeSelf);
     }
 
     [Fact]

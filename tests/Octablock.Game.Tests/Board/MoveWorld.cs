@@ -16,10 +16,10 @@ public sealed class MoveWorld : IDisposable
 
     readonly List<string> logLines = new();
 
-    public MoveWorld(int seed = 12345)
+    public MoveWorld(int seed = 12345, IKeyValueBackend? store = null)
     {
         SceneManager.Register(MainScene.Name, MainScene.Build);
-        Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed });
+        Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed, Store = store });
         Log.Written += OnLog;
         Host.Step();
     }

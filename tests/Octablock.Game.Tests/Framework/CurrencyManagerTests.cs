@@ -55,6 +55,21 @@ public class CurrencyManagerTests : IDisposable
         Assert.Equal(["collect", "collect"], world.OneShotClips);
     }
 
+    [Theory]
+    [InlineData(500, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 10, int.MaxValue)]
+    [InlineData(-50, 10, 10)]
+    public void The_balance_saturates_and_is_never_negative(int stored, int added, int after)
+    {
+        StorageUtil.SetInt("currentBalance", stored);
+
+        CurrencyManager.Instance.AddGems(added);
+
+        Assert.Equal(after, CurrencyManager.Instance.GetCurrentGemsBalance());
+        Assert.Equal(after, StorageUtil.GetInt("currentBalance", -1));
+    }
+
     [Fact]
     public void Gems_added_before_the_wallet_starts_add_to_the_stored_balance()
     {

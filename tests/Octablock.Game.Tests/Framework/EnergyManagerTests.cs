@@ -144,6 +144,23 @@ public class EnergyManagerTests : IDisposable
         Assert.Equal((EnergyManager.CodeUnlimited, "15:00"), times[^1]);
     }
 
+    [Fact]
+    public void When_an_unlimited_window_ends_while_a_refill_runs_the_count_replaces_the_infinity_sign()
+    {
+        EnergyManager lives = Boot();
+        lives.LessNumber(2);
+        lives.StartUnlimitedMode(Minutes(5));
+        world.Host.Step();
+        Assert.Equal("∞", counts[^1]);
+
+        world.Clock.Advance(Minutes(5) + TimeSpan.FromSeconds(2));
+        world.Host.Step();
+        Assert.False(lives.isUnlimitedMode);
+        Assert.True(lives.isAddEnergyMode);
+        Assert.Equal("3", counts[^1]);
+        Assert.Equal(EnergyManager.CodeRefill, times[^1].Code);
+    }
+
     [Theory]
     [InlineData("unlimited 3 700 s left", 10, 3700, EnergyManager.CodeUnlimited, "1:01:40")]
     [InlineData("unlimited 59 s left", 10, 59, EnergyManager.CodeUnlimited, "00:59")]

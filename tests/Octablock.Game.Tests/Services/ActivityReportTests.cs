@@ -51,6 +51,25 @@ public sealed class ActivityReportTests : IDisposable
         Assert.Empty(w.Server.Problems);
     }
 
+    [Theory]
+    [InlineData("""{"code":0}""")]
+    [InlineData("""{"code":0,"timestamp":"soon"}""")]
+    [InlineData("""{"code":0,"timestamp":9223372036854775807}""")]
+    public void An_accepted_day_stays_stored_when_the_answer_has_no_usable_timestamp(string answer)
+    {
+        ServiceWorld w = Open("UTC");
+        w.Server.Script(Route.Activity, ScriptedReply.Ok(answer));
+        w.Boot(Parts.Report);
+
+        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()));
+        Assert.Equal((69, 0L, 0L), (AppStatisticalDataManager.getLastUseDay(), BasicStoreManager.getFirstServerTime(), BasicStoreManager.getLastServerTime()));
+
+        // The day is reported: coming back the same day sends nothing.
+        ComeBack();
+        w.Idle(5f);
+        Assert.Equal(1, w.Server.Count(Route.Activity));
+    }
+
     [Fact]
     public void An_answer_with_another_code_stores_the_server_times_but_not_the_day()
     {
@@ -73,8 +92,6 @@ public sealed class ActivityReportTests : IDisposable
     [Theory]
     [InlineData("error 500")]
     [InlineData("dropped")]
-    [InlineData("""{"code":0}""")]
-    [InlineData("""{"code":0,"timestamp":"soon"}""")]
     [InlineData("garbage")]
     public void A_failed_report_stores_nothing_and_waits_for_the_next_return_to_the_foreground(string answer)
     {

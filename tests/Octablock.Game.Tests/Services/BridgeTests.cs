@@ -31,6 +31,24 @@ public sealed class BridgeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_installs_started_with_one_seed_get_different_device_ids(bool androidSide)
+    {
+        var ids = new List<string>();
+        for (int install = 0; install < 2; install++)
+        {
+            using var fresh = new ServiceWorld(new DateTime(2026, 9, 1, 10, 0, 0, DateTimeKind.Utc));
+            fresh.WriteSettings(online: false);
+            fresh.Boot(Parts.Bridge);
+            Rng.InitState(42);
+            AndroidSide.Present = androidSide;
+            ids.Add(AppUtil.GetAIdOrDeviceId());
+        }
+        Assert.NotEqual(ids[0], ids[1]);
+    }
+
+    [Theory]
     [InlineData(true, true, 999)]
     [InlineData(true, false, 1)]
     [InlineData(false, true, 999)]

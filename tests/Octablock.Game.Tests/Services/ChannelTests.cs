@@ -107,10 +107,10 @@ public sealed class ChannelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"code":0,"timestamp":1700000000,"msg":"%%%"}""")]
-    [InlineData("""{"code":0,"timestamp":1700000000,"msg":"{sub}"}""")]
-    [InlineData("<html>")]
-    public void An_unreadable_answer_ends_the_query_and_stores_nothing(string answer)
+    [InlineData("""{"code":0,"timestamp":1700000000,"msg":"%%%"}""", 1_700_000_000_000L)]
+    [InlineData("""{"code":0,"timestamp":1700000000,"msg":"{sub}"}""", 1_700_000_000_000L)]
+    [InlineData("<html>", 0L)]
+    public void An_unreadable_answer_ends_the_query_and_stores_no_channel_but_the_server_time_read_before_msg(string answer, long serverTime)
     {
         world.Server.Script(Route.Channel, ScriptedReply.Ok(answer.Replace("{sub}", LoopbackServer.Encrypt("""{"sub_ch":"x"}"""))));
         world.Boot(Parts.Channel | Parts.Bridge);
@@ -118,6 +118,6 @@ public sealed class ChannelTests : IDisposable
         Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle()));
         world.Idle(12f);
 
-        Assert.Equal((1, "gp_new", "empty", 0L), (world.Server.Count(Route.Channel), BasicStoreManager.getChannel(), BasicStoreManager.getSubChannel(), BasicStoreManager.getLastServerTime()));
+        Assert.Equal((1, "gp_new", "empty", serverTime), (world.Server.Count(Route.Channel), BasicStoreManager.getChannel(), BasicStoreManager.getSubChannel(), BasicStoreManager.getLastServerTime()));
     }
 }

@@ -157,7 +157,14 @@ public sealed class LoopbackServer : IDisposable
                 client.Client.LingerState = new LingerOption(true, 0);
                 return;
             }
-            Write(stream, reply.Status, reply.Body);
+            try
+            {
+                Write(stream, reply.Status, reply.Body, reply.Location);
+            }
+            catch (IOException)
+            {
+                // The client stopped reading (a reply longer than it takes).
+            }
         }
     }
 
@@ -277,10 +284,11 @@ public sealed class LoopbackServer : IDisposable
         return members;
     }
 
-    static void Write(NetworkStream stream, int status, string body)
+    static void Write(NetworkStream stream, int status, string body, string? location = null)
     {
         byte[] content = Encoding.UTF8.GetBytes(body);
-        string head = $"HTTP/1.1 {status} Scripted\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+        string redirect = location is null ? "" : $"Location: {location}\r\n";
+        string head = $"HTTP/1.1 {status} Scripted\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {content.Length}\r\n{redirect}Connection: close\r\n\r\n";
         stream.Write(Encoding.ASCII.GetBytes(head));
         stream.Write(content);
         stream.Flush();
