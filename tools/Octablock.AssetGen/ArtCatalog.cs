@@ -71,6 +71,10 @@ public static class ArtCatalog
             yield return new SpriteFile($"Art/Icons/{name}", paint);
         }
 
+        yield return new SpriteFile("Art/Ads/ad_card", AdPainter.Card);
+        yield return new SpriteFile("Art/Ads/ad_close", AdPainter.Close);
+        yield return new SpriteFile("Art/Ads/ad_banner", AdPainter.Banner, AdPainter.BannerBorder);
+
         yield return new SpriteFile("Art/FX/particle", FxPainter.Particle);
         yield return new SpriteFile("Art/FX/spark", FxPainter.Spark);
         yield return new SpriteFile("Art/FX/ring", FxPainter.Ring);

@@ -23,6 +23,16 @@ public static class EngineRuntime
     static readonly List<(EngineObject obj, float due)> delayedDestroys = new();
     static readonly List<Action>[] phases = [new(), new(), new(), new()];
 
+    // Read once per frame, so a change in the middle of a frame takes effect from the next one.
+    static bool frameSuspended;
+
+    /// <summary>
+    /// While true the scenes stand still, as a phone's player does under a full-window ad: scaled time does not move,
+    /// and only behaviours marked <see cref="IRunsWhileSuspended"/> update or resume their routines. Pending starts,
+    /// input dispatch, animators and layout still run.
+    /// </summary>
+    public static bool ScenesSuspended { get; set; }
+
     /// <summary>Raised when the world is reset, so engine systems can drop their state.</summary>
     public static event Action? WorldReset;
 
@@ -43,6 +53,8 @@ public static class EngineRuntime
         activeScene = new Scene("Untitled", held: false) { isLoaded = true };
         buildingScene = null;
         buildingTemplates = false;
+        ScenesSuspended = false;
+        frameSuspended = false;
         Time.Reset();
         MainThread.Reset();
         SceneManager.ResetState();
@@ -58,17 +70,18 @@ public static class EngineRuntime
     /// <summary>Runs one frame up to drawing. <paramref name="realDelta"/> is the real time since the last frame.</summary>
     public static void Frame(float realDelta)
     {
-        Time.BeginFrame(realDelta);
+        frameSuspended = ScenesSuspended;
+        Time.BeginFrame(realDelta, frameSuspended);
         MainThread.Drain();
         SceneManager.BeginFrame();
         Lifecycle.RunStarts();
         Input.Latch();
         RunPhase(FramePhase.Input);
-        Lifecycle.RunUpdates();
-        Invokes.Run();
-        Routines.RunFrame();
-        RunPhase(FramePhase.Tweens);
-        Lifecycle.RunLateUpdates();
+        Lifecycle.RunUpdates(frameSuspended);
+        if (!frameSuspended) Invokes.Run();
+        Routines.RunFrame(frameSuspended);
+        if (!frameSuspended) RunPhase(FramePhase.Tweens);
+        Lifecycle.RunLateUpdates(frameSuspended);
         RunPhase(FramePhase.Animation);
         RunPhase(FramePhase.Layout);
     }
@@ -76,7 +89,7 @@ public static class EngineRuntime
     /// <summary>After drawing: end-of-frame routines, the destroy sweep, then any scene switch.</summary>
     public static void EndFrame()
     {
-        Routines.RunEndOfFrame();
+        Routines.RunEndOfFrame(frameSuspended);
         float now = Time.time;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {

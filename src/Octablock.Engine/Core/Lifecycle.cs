@@ -200,13 +200,13 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
+    public void RunUpdates(bool suspended = false)
     {
         int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = updaters[i];
-            if (b is null || !b.startCalled) continue;
+            if (b is null || !b.startCalled || (suspended && b is not IRunsWhileSuspended)) continue;
             try
             {
                 b.Update();
@@ -220,13 +220,13 @@ internal sealed class Lifecycle
         updatersDirty = false;
     }
 
-    public void RunLateUpdates()
+    public void RunLateUpdates(bool suspended = false)
     {
         int count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = lateUpdaters[i];
-            if (b is null || !b.startCalled) continue;
+            if (b is null || !b.startCalled || (suspended && b is not IRunsWhileSuspended)) continue;
             try
             {
                 b.LateUpdate();

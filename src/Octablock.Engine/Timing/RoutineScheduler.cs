@@ -54,7 +54,9 @@ internal sealed class RoutineScheduler
         }
     }
 
-    public void RunFrame()
+    static bool Held(Coroutine co, bool suspended) => suspended && co.owner is not IRunsWhileSuspended;
+
+    public void RunFrame(bool suspended = false)
     {
         int count = running.Count;
         int frame = Time.frameCount;
@@ -62,7 +64,7 @@ internal sealed class RoutineScheduler
         {
             Coroutine co = running[i];
             if (co.finished || co.atEndOfFrame || co.startedFrame == frame) continue;
-            if (OwnerGone(co)) continue;
+            if (OwnerGone(co) || Held(co, suspended)) continue;
             bool ready;
             try
             {
@@ -79,13 +81,13 @@ internal sealed class RoutineScheduler
         Compact();
     }
 
-    public void RunEndOfFrame()
+    public void RunEndOfFrame(bool suspended = false)
     {
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             Coroutine co = running[i];
-            if (co.finished || !co.atEndOfFrame || OwnerGone(co)) continue;
+            if (co.finished || !co.atEndOfFrame || OwnerGone(co) || Held(co, suspended)) continue;
             co.atEndOfFrame = false;
             Step(co);
         }

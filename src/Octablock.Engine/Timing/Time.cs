@@ -31,12 +31,13 @@ public static class Time
         frameCount = 0;
     }
 
-    internal static void BeginFrame(float realDelta)
+    internal static void BeginFrame(float realDelta, bool frozen = false)
     {
         if (realDelta < 0f) realDelta = 0f;
         realtimeSinceStartup += realDelta;
         unscaledDeltaTime = MathF.Min(realDelta, maximumDeltaTime);
-        deltaTime = unscaledDeltaTime * scale;
+        // Suspended scenes keep the scale they set; their clock just does not move.
+        deltaTime = frozen ? 0f : unscaledDeltaTime * scale;
         unscaledTime += unscaledDeltaTime;
         time += deltaTime;
         frameCount++;

@@ -3,7 +3,7 @@ using Octablock.Engine;
 namespace Octablock.Ads;
 
 /// <summary>
-/// The ad facade, published in <see cref="Instance"/> when it wakes. For now a stand-in without slots or networks:
+/// Seam: the ad facade, published in <see cref="Instance"/> when it wakes. For now a stand-in without slots or networks:
 /// it records the level-pass loads and the interstitials asked for, and shows nothing.
 /// </summary>
 public class AdsManager : Behaviour

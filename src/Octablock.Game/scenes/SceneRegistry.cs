@@ -27,5 +27,6 @@ public static class SceneRegistry
         });
         FrameworkObjects.RegisterTemplates();
         FrameworkDemoScene.Register();
+        AdsLabScene.Register();
     }
 }

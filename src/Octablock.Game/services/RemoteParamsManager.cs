@@ -30,6 +30,13 @@ public sealed class RemoteParamsManager : Behaviour
     /// <summary>The parameter set in force, as value texts; null before any set was read.</summary>
     public IReadOnlyDictionary<string, string>? parameterJsonObject => parameterSet;
 
+    /// <summary>Puts a parameter set in force and marks it read; for development pages and tests, never stored.</summary>
+    internal void UseParameters(IReadOnlyDictionary<string, string> set)
+    {
+        parameterSet = set;
+        isRead = true;
+    }
+
     protected override void Awake()
     {
         Instance = this;

@@ -63,26 +63,29 @@ public static class ServerParamsUtils
 
     public static int BannerRefreshTime() => BasicHelper.getInt("banner_refresh_time", 60);
 
-    /// <summary>Minimum gap in ms between requests to one network: items "head_tail", cut at the last "_".</summary>
-    public static long GetPlatformRequestTimeInterval(string platformKey) =>
-        ReadCut("plat_reque_time_inter", PlatformTimeIntervalDefault, text =>
+    /// <summary>
+    /// Minimum gap in ms between requests to one network: the first item "head_seconds" whose head (cut at the last
+    /// "_") equals the key; 0 when none. An item that cannot be read counts as absent.
+    /// </summary>
+    public static long GetPlatformRequestTimeInterval(string platformKey)
+    {
+        foreach (string item in BasicHelper.getString("plat_reque_time_inter", PlatformTimeIntervalDefault).Split(','))
         {
-            foreach (string item in text.Split(','))
-            {
-                int cut = item.LastIndexOf('_');
-                if (cut < 0) throw new FormatException($"item '{item}' has no '_'");
-                if (item[..cut] == platformKey) return Plain(item[(cut + 1)..]) * 1000L;
-            }
-            return 0L;
-        });
+            int cut = item.LastIndexOf('_');
+            if (cut < 0 || item[..cut] != platformKey) continue;
+            if (TryPlain(item[(cut + 1)..], out int seconds)) return seconds * 1000L;
+            Malformed("plat_reque_time_inter", item);
+        }
+        return 0L;
+    }
 
     /// <summary>Show count limit of a network: the first item "a_b_n" whose a_b begins the key; 1000 when none.</summary>
     public static int GetPlatformRequestCountLimit(string platformKey) =>
-        ReadCut("plat_reque_coun_limit", PlatformCountLimitDefault, text => FirstTriple(text, platformKey) ?? 1000);
+        FirstTriple("plat_reque_coun_limit", PlatformCountLimitDefault, platformKey) ?? 1000;
 
     /// <summary>Wait in ms after a failed request to a network, by the same rule as the count limit; 0 when none.</summary>
     public static long GetPlatformRequestErrorTimeInterval(string platformKey) =>
-        ReadCut("plat_req_error_time_inter", PlatformErrorIntervalDefault, text => (FirstTriple(text, platformKey) ?? 0) * 1000L);
+        (FirstTriple("plat_req_error_time_inter", PlatformErrorIntervalDefault, platformKey) ?? 0) * 1000L;
 
     /// <summary>The first non-empty group of "ads_type_array" that holds the ad type; null when none.</summary>
     public static string[]? GetAdsTypeArrayName(string adType)
@@ -167,16 +170,28 @@ public static class ServerParamsUtils
     static int[] ReadTool(string key, string defaultText) =>
         ReadCut(key, defaultText, text => text.Split('_').Select(Plain).ToArray());
 
-    static int? FirstTriple(string text, string platformKey)
+    // An item that cannot be read counts as absent, so a bad server value never strands an ad walk.
+    static int? FirstTriple(string key, string defaultText, string platformKey)
     {
-        foreach (string item in text.Split(','))
+        foreach (string item in BasicHelper.getString(key, defaultText).Split(','))
         {
             string[] parts = item.Split('_');
-            if (parts.Length < 3) throw new FormatException($"item '{item}' has fewer than three parts");
-            if (platformKey.StartsWith(parts[0] + "_" + parts[1], StringComparison.Ordinal)) return Plain(parts[2]);
+            if (parts.Length < 3)
+            {
+                Malformed(key, item);
+                continue;
+            }
+            if (!platformKey.StartsWith(parts[0] + "_" + parts[1], StringComparison.Ordinal)) continue;
+            if (TryPlain(parts[2], out int value)) return value;
+            Malformed(key, item);
         }
         return null;
     }
+
+    static void Malformed(string key, string item) => Log.Warn($"ServerParamsUtils: item '{item}' of {key} cannot be read; it counts as absent");
+
+    internal static bool TryPlain(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     // A malformed server value would throw in the ad walk or a purchase popup; it reads as the default instead.
     static T ReadCut<T>(string key, string defaultText, Func<string, T> cut)

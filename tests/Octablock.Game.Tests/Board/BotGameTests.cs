@@ -79,7 +79,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
         GameResult result = Assert.Single(Result.givenResults);
         Assert.Equal(acceptFirstOffer ? 2 : 1, offers);
         Assert.Equal(acceptFirstOffer ? 1 : 0, Flow.maxReliveCount);
-        Assert.False(Ads.AdsManager.Instance == null);
+        Assert.False(Octablock.Ads.AdsManager.Instance == null);
         Assert.True(props > 0, "the bot used no prop");
         Assert.Equal(6 - props, PropController.GetPropCount(PropType.Bomb) + PropController.GetPropCount(PropType.Rocket));
         output.WriteLine(string.Format(

@@ -84,11 +84,19 @@ public sealed class ServerParamsUtilsTests : IDisposable
         Assert.Equal(withValue, Show(read()));
     }
 
+    // A pacing item that cannot be read counts as absent: a later item may still apply, else the rule's own
+    // fallback (interval 0, limit 1000, no back-off), so no ad walk stalls on it.
     [Theory]
-    [InlineData("plat_reque_time_inter", "\"bad,1_2_5\"", "10000")]
-    [InlineData("plat_reque_time_inter", "\"1_2_x\"", "10000")]
-    [InlineData("plat_reque_coun_limit", "\"1_1\"", "100")]
-    [InlineData("plat_req_error_time_inter", "\"1_1_ten\"", "30000")]
+    [InlineData("plat_reque_time_inter", "\"bad,1_2_5\"", "5000")]
+    [InlineData("plat_reque_time_inter", "\"1_2_x\"", "0")]
+    [InlineData("plat_reque_time_inter", "\"1_2_x,1_2_7\"", "7000")]
+    [InlineData("plat_reque_coun_limit", "\"1_1\"", "1000")]
+    [InlineData("plat_reque_coun_limit", "\"1_3_many,1_3_4\"", "4")]
+    [InlineData("plat_req_error_time_inter", "\"1_1_ten\"", "0")]
+    public void A_malformed_pacing_item_counts_as_absent(string key, string json, string expected) =>
+        A_malformed_value_reads_as_the_default_instead_of_raising(key, json, expected);
+
+    [Theory]
     [InlineData("toolBombCon", "\"80_two_1\"", "100|1|1")]
     // The lenient integer reads keep their own rule: unparsable text is 1.
     [InlineData("banner_refresh_time", "\"abc\"", "1")]

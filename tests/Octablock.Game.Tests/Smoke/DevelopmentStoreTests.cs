@@ -7,6 +7,7 @@ public class DevelopmentStoreTests
     [InlineData("FrameworkDemo.Ocean", true)]
     [InlineData("Showcase", true)]
     [InlineData("BoardSandbox", true)]
+    [InlineData("AdsLab.Banner", true)]
     [InlineData("Play", false)]
     public void Only_the_game_itself_writes_the_store_of_the_data_folder(string scene, bool development)
     {

@@ -1,0 +1,60 @@
+namespace Octablock.Platform;
+
+/// <summary>
+/// One ad object of the simulated AdMob SDK for a format code and unit: load with a callback, show, and the
+/// full-screen events. A shown ad is used up; the object stays as it is.
+/// </summary>
+public sealed class SimMobileAd
+{
+    readonly SimulatedAdNetwork network;
+    public readonly string format;
+    public readonly string unit;
+
+    internal SimMobileAd(SimulatedAdNetwork network, string format, string unit)
+    {
+        this.network = network;
+        this.format = format;
+        this.unit = unit;
+    }
+
+    public event Action? OnAdFullScreenContentClosed;
+    public event Action<string>? OnAdFullScreenContentFailed;
+    public event Action? OnAdFullScreenContentOpened;
+    public event Action? OnAdImpressionRecorded;
+    public event Action? OnAdClicked;
+    public event Action? OnAdPaid;
+    public event Action? OnUserEarnedReward;
+
+    public bool CanShowAd() => network.IsReady(format, unit);
+
+    /// <summary>Loads the ad; the callback gets this ad, or the error of the failure.</summary>
+    public void Load(AdRequest request, Action<SimMobileAd?, LoadAdError?> done) =>
+        network.Load(format, unit, () => done(this, null), message => done(null, new LoadAdError(SimMobileAds.Domain, 3, message)));
+
+    public bool Show() =>
+        network.Show(format, unit, "", new SimulatedAdCallbacks
+        {
+            presented = () =>
+            {
+                OnAdFullScreenContentOpened?.Invoke();
+                OnAdImpressionRecorded?.Invoke();
+                OnAdPaid?.Invoke();
+            },
+            failed = message => OnAdFullScreenContentFailed?.Invoke(message),
+            clicked = () => OnAdClicked?.Invoke(),
+            rewarded = () => OnUserEarnedReward?.Invoke(),
+            closed = () => OnAdFullScreenContentClosed?.Invoke(),
+        });
+
+    /// <summary>A loaded banner ("2") goes on screen as a strip; false when none is ready.</summary>
+    public bool ShowBanner(string position)
+    {
+        if (!network.TakeBanner(unit)) return false;
+        SimulatedBannerStrip.Show(SimulatedAds.AdMob, unit, position, () => OnAdClicked?.Invoke());
+        return true;
+    }
+
+    public void HideBanner() => SimulatedBannerStrip.Hide(SimulatedAds.AdMob);
+
+    public void DestroyBanner() => SimulatedBannerStrip.Destroy(SimulatedAds.AdMob);
+}

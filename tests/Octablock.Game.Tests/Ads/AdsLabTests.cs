@@ -1,0 +1,51 @@
+using Octablock.Ads;
+using Octablock.Engine;
+using Octablock.Platform;
+using Octablock.Scenes;
+
+namespace Octablock.Game.Tests.Ads;
+
+/// <summary>The ads development page in the headless host, over the shipped simulated-ads settings.</summary>
+public sealed class AdsLabTests : IDisposable
+{
+    readonly HeadlessHost host;
+
+    public AdsLabTests()
+    {
+        SceneRegistry.RegisterAll();
+        host = new HeadlessHost(new HeadlessOptions { Scene = AdsLabScene.Name });
+        host.Step(2);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static string Row(string list) => "AdsLabCanvas/Row_" + list;
+
+    [Fact]
+    public void The_mediated_slot_walks_past_the_placeholder_to_the_first_network_that_fills_and_shows_it()
+    {
+        AdsLab lab = host.Require("AdsLab").GetComponent<AdsLab>()!;
+        Assert.True(host.StepUntil(() => GoogleAdsUtil.Instance.isRead, 120), "AdMob starts");
+
+        host.Tap(Row("3_3,1_3,5_3") + "/Load");
+        Assert.True(host.StepUntil(() => lab.rows[^1].slot.adsStatus == AdsStatus.Loaded, 240), "the walk loads: " + string.Join(" / ", lab.trace));
+
+        Assert.Equal(["3_3 requested", "3_3 load error: no init", "1_3 requested", "1_3 loaded"], lab.rows[^1].slot.trace);
+        Assert.Contains("mediated: 1_3 loaded", lab.trace);
+        host.Tap(Row("3_3,1_3,5_3") + "/Show");
+        Assert.True(host.StepUntil(() => SimulatedAdOverlay.Current != null, 60), "the ad shows");
+        Assert.Equal(SimulatedAds.AdMob, SimulatedAdOverlay.Current!.Ad.network);
+    }
+
+    [Theory]
+    [InlineData("5_3", "5_3 loaded")]
+    [InlineData("6_1", "6_1 loaded")]
+    [InlineData("3_3", "walk ended without an ad")]
+    public void Each_row_loads_its_own_format(string list, string last)
+    {
+        AdsLab lab = host.Require("AdsLab").GetComponent<AdsLab>()!;
+        Assert.True(host.StepUntil(() => ApplovinUtil.Instance.IsInitialized() && IronSourceUtil.Instance.IsInitialized(), 120), "the networks start");
+        host.Tap(Row(list) + "/Load");
+        Assert.True(host.StepUntil(() => lab.trace.Count > 0 && lab.trace[^1] == list + ": " + last, 240), string.Join(" / ", lab.trace));
+    }
+}
