@@ -48,6 +48,9 @@ foreach (var (name, make) in SoundSet.All())
     writer.Write($"Audio/{name}.wav", WavFile.Encode(make(), SoundSet.Rate));
 }
 
+// The framework popups' click, loaded by its own name.
+writer.Write("Audios/8_click_btn.wav", WavFile.Encode(SoundSet.Button(), SoundSet.Rate));
+
 writer.Write("Audio/Music/music_loop.wav", WavFile.Encode(MusicLoop.Make(), MusicLoop.Rate));
 writer.Write(Octablock.AssetGen.Shapes.ShapeSet.FileName, Octablock.AssetGen.Shapes.ShapeSet.Json());
 

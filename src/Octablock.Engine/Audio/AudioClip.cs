@@ -19,6 +19,13 @@ public sealed class AudioClip
 
     public string name { get; }
 
+    /// <summary>A silent clip of a given length, made in code (sound tables and tests name clips the files lack).</summary>
+    public static AudioClip Create(string name, float lengthSeconds) =>
+        new(name, null, new SilentAudioDevice.SilentClip(Mathf.Max(0f, lengthSeconds)));
+
+    /// <summary>The same sound under another name, for tables that look clips up by a name the file does not carry.</summary>
+    public AudioClip Renamed(string newName) => Data is { } loaded ? new AudioClip(newName, file, loaded) : Create(newName, 0f);
+
     /// <summary>Seconds, as the device reads the file (0 when it cannot tell).</summary>
     public float length => Data?.Length ?? 0f;
 

@@ -31,6 +31,15 @@ public sealed class AudioListener : Behaviour
         }
     }
 
+    /// <summary>Where positional sounds are heard: the active listener, else the main camera, else the origin.</summary>
+    public static Vector3 Position()
+    {
+        AudioListener? listener = FindObjectOfType<AudioListener>();
+        if (listener != null) return listener!.transform.position;
+        Camera? cam = Camera.main;
+        return cam != null ? cam!.transform.position : Vector3.zero;
+    }
+
     internal static void ResetSettings()
     {
         volumeField = 1f;

@@ -32,6 +32,17 @@ public sealed class AudioSource : Behaviour, IStepped
     /// <summary>Kept for the callers that set it; playback speed does not change.</summary>
     public float pitch = 1f;
 
+    /// <summary>0 plain sound, 1 fully positional: the volume then falls off with the distance to the listener.</summary>
+    public float spatialBlend;
+
+    public AudioRolloffMode rolloffMode = AudioRolloffMode.Linear;
+
+    /// <summary>Full volume up to this distance from the listener, in world units.</summary>
+    public float minDistance = 1f;
+
+    /// <summary>Silent from this distance on (linear fall-off).</summary>
+    public float maxDistance = 500f;
+
     static AudioSource() => AudioSystem.Register();
 
     /// <summary>Changing the clip stops the current one.</summary>
@@ -72,7 +83,24 @@ public sealed class AudioSource : Behaviour, IStepped
     /// <summary>Seconds into the clip.</summary>
     public float time => position;
 
-    float EffectiveVolume => muteField ? 0f : volumeField * AudioListener.volume;
+    float EffectiveVolume => muteField ? 0f : volumeField * AudioListener.volume * SpatialGain();
+
+    /// <summary>Linear fall-off: 1 up to <paramref name="min"/>, 0 from <paramref name="max"/> on, straight between.</summary>
+    public static float LinearFallOff(float distance, float min, float max)
+    {
+        if (distance <= min) return 1f;
+        if (distance >= max || max <= min) return 0f;
+        return 1f - (distance - min) / (max - min);
+    }
+
+    /// <summary>The share of the volume left after the distance to the listener, blended by <see cref="spatialBlend"/>.</summary>
+    public float SpatialGain()
+    {
+        float blend = Mathf.Clamp01(spatialBlend);
+        if (blend <= 0f || gameObjectOrNull is null) return 1f;
+        float distance = Vector3.Distance(transform.position, AudioListener.Position());
+        return 1f - blend + blend * LinearFallOff(distance, minDistance, maxDistance);
+    }
 
     /// <summary>Plays the clip from the start, or resumes it where it was paused.</summary>
     public void Play()
@@ -182,6 +210,8 @@ public sealed class AudioSource : Behaviour, IStepped
     void IStepped.Step(float unscaledDelta)
     {
         if (state != PlayState.Playing || AudioListener.pause) return;
+        // The source or the listener may have moved since the last frame.
+        if (spatialBlend > 0f) ApplyVolume();
         position += unscaledDelta;
         float length = clipField is null ? 0f : clipField.length;
         if (position < length) return;

@@ -44,7 +44,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         return 0f;
     }
 
-    sealed class SilentClip(float length) : IAudioClipData
+    internal sealed class SilentClip(float length) : IAudioClipData
     {
         public float Length => length;
         public void PlayOneShot(float volume) { }

@@ -38,6 +38,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         }
     }
 
+    /// <summary>A manager is registered and alive; asking does not create one.</summary>
+    public static bool Exists => IsAlive(instance);
+
     /// <summary>One-time set-up of the manager; empty here.</summary>
     protected virtual void Init() { }
 

@@ -27,6 +27,7 @@ public static class SceneRegistry
         });
         FrameworkObjects.RegisterTemplates();
         FrameworkDemoScene.Register();
+        FrameworkExtra.FrameworkSampleScene.Register();
         AdsLabScene.Register();
     }
 }

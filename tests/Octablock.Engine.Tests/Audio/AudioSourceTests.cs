@@ -201,4 +201,54 @@ public class AudioSourceTests : IDisposable
         host.StepSeconds(0.25f);
         Assert.False(source.isPlaying);
     }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(8f, 0.5f)]
+    [InlineData(15f, 0f)]
+    [InlineData(40f, 0f)]
+    public void Linear_fall_off_is_full_to_the_minimum_and_silent_from_the_maximum(float distance, float gain)
+    {
+        Assert.Equal(gain, AudioSource.LinearFallOff(distance, 1f, 15f), 4);
+    }
+
+    [Fact]
+    public void A_positional_source_is_quieter_far_from_the_listener_and_follows_it_as_it_moves()
+    {
+        var ears = new GameObject("Ears");
+        ears.AddComponent<AudioListener>();
+        AudioSource near = Source(Clip("music"), loop: true);
+        AudioSource far = Source(Clip("music"), loop: true);
+        AudioSource plain = Source(Clip("music"), loop: true);
+        foreach (AudioSource s in new[] { near, far })
+        {
+            s.spatialBlend = 1f;
+            s.minDistance = 1f;
+            s.maxDistance = 15f;
+        }
+        far.transform.position = new Vector3(8f, 0f, 0f);
+        plain.transform.position = new Vector3(30f, 0f, 0f);
+        near.Play();
+        far.Play();
+        plain.Play();
+
+        Assert.Equal([1f, 0.5f, 1f], device.voices.Select(v => (float)Math.Round(v.Volume, 4)));
+
+        ears.transform.position = new Vector3(8f, 0f, 0f);
+        host.Step();
+        Assert.Equal([0.5f, 1f, 1f], device.voices.Select(v => (float)Math.Round(v.Volume, 4)));
+    }
+
+    [Fact]
+    public void A_clip_made_in_code_has_its_length_and_a_renamed_clip_keeps_the_sound()
+    {
+        AudioClip made = AudioClip.Create("Pop-open", 1.5f);
+        Assert.Equal(("Pop-open", 1.5f), (made.name, made.length));
+        AudioClip renamed = Clip("win").Renamed("click_button");
+        Assert.Equal(("click_button", 1f), (renamed.name, renamed.length));
+        AudioSource source = Source(renamed);
+        source.Play();
+        Assert.Equal("win.wav", device.voices.Single().clip);
+    }
 }
