@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # Runs every test: engine, game, and the desktop smoke test under Xvfb.
-# On a fresh Debian/Ubuntu machine it first installs what the smoke test needs (Xvfb, fonts).
+# On a fresh Debian/Ubuntu machine it first installs what the smoke tests need (Xvfb, xdotool, fonts).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   sudo_cmd=""
   [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1 && sudo_cmd="sudo"

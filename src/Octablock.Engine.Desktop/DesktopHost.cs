@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Octablock.Engine.Audio;
 using Octablock.Engine.Desktop.Audio;
+using Octablock.Engine.Desktop.Pointer;
 using Octablock.Engine.Desktop.Rendering;
 using Octablock.Engine.Desktop.Text;
 using Octablock.Engine.UI;
@@ -15,11 +16,21 @@ namespace Octablock.Engine.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
-    bool quitRequested;
+    volatile bool quitRequested;
     bool minimised;
     bool focused = true;
+    X11ButtonEvents? buttonEvents;
+    readonly List<(int, bool)> pendingButtons = new();
+    readonly Action<int, bool> keepButton;
 
-    public DesktopHost(DesktopOptions options) => this.options = options;
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        keepButton = (button, down) => pendingButtons.Add((button, down));
+    }
+
+    /// <summary>Closes the window after the current frame, as its close button does; callable from any thread.</summary>
+    public void RequestQuit() => quitRequested = true;
 
     /// <summary>Frame statistics of the last run (for measured runs).</summary>
     public FrameStats Stats { get; } = new();
@@ -44,6 +55,8 @@ public sealed class DesktopHost
         AudioDevice.Current = audio;
         var renderer = new RaylibRenderer(fonts);
         Application.quitRequested += () => quitRequested = true;
+        buttonEvents = X11ButtonEvents.TryOpen();
+        if (buttonEvents is null) Log.Info("Mouse buttons are polled once a frame: a click shorter than a frame may be lost");
 
         try
         {
@@ -54,6 +67,8 @@ public sealed class DesktopHost
         finally
         {
             EngineRuntime.SendApplicationQuit();
+            Log.Info("Quit notifications sent");
+            buttonEvents?.Dispose();
             renderer.Dispose();
             fonts.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -66,6 +81,7 @@ public sealed class DesktopHost
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double lastReport = 0;
+        int reportedFrames = 0;
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -87,17 +103,21 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             EngineRuntime.EndFrame();
             Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw));
+            // Scripted runs (the input smoke test) wait for this line before they send input.
+            if (frame == 0) Log.Info($"First frame drawn: {box.WindowWidth}x{box.WindowHeight}");
             frame++;
             if (last) return 0;
             if (options.QuitAfterSeconds is float limit && clock.Elapsed.TotalSeconds >= limit)
             {
-                Log.Info(FormattableString.Invariant($"Measured run: {Stats.Frames} frames in {clock.Elapsed.TotalSeconds:F1} s, {Stats.Frames / clock.Elapsed.TotalSeconds:F1} fps; {Stats.Summary(Raylib.GetFPS())}; texture switches last frame {renderer.TextureSwitches}"));
+                // The rate of this run as counted here; the window library's own figure is a smoothed estimate.
+                Log.Info(FormattableString.Invariant($"Measured run: {Stats.Frames} frames in {clock.Elapsed.TotalSeconds:F1} s, {Stats.Frames / clock.Elapsed.TotalSeconds:F1} fps; {Stats.Summary()}; texture switches last frame {renderer.TextureSwitches}"));
                 return 0;
             }
             if (options.ReportFrameTimes && clock.Elapsed.TotalSeconds - lastReport >= 5)
             {
+                Log.Info(FormattableString.Invariant($"Frame times: {(Stats.Frames - reportedFrames) / (clock.Elapsed.TotalSeconds - lastReport):F1} fps; {Stats.Summary()}"));
                 lastReport = clock.Elapsed.TotalSeconds;
-                Log.Info(Stats.Summary(Raylib.GetFPS()));
+                reportedFrames = Stats.Frames;
             }
         }
         return 0;
@@ -120,24 +140,45 @@ public sealed class DesktopHost
         }
     }
 
-    static void FeedInput(Letterbox box)
+    void FeedInput(Letterbox box)
     {
-        System.Numerics.Vector2 m = Raylib.GetMousePosition();
-        Input.Feed.MousePosition(box.WindowToCanvas(new Vector2(m.X, m.Y)));
-        Input.Feed.MouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        Input.Feed.MouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        Input.Feed.MouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (buttonEvents is not null) FeedButtonEvents(box);
+        else
+        {
+            System.Numerics.Vector2 m = Raylib.GetMousePosition();
+            Input.Feed.MousePosition(box.WindowToCanvas(new Vector2(m.X, m.Y)));
+            Input.Feed.MouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Input.Feed.MouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+            Input.Feed.MouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Feed.Scroll(wheel);
-        foreach ((KeyboardKey raw, KeyCode key) in KeyMap.Keys)
+        // The press queue keeps a key tapped within one frame, which the held state misses.
+        for (int raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raw)) Input.Feed.KeyPress(key);
-            Input.Feed.Key(key, Raylib.IsKeyDown(raw));
+            KeyCode key = KeyMap.FromRaw((KeyboardKey)raw);
+            if (key != KeyCode.None) Input.Feed.KeyPress(key);
         }
+        foreach ((KeyboardKey raw, KeyCode key) in KeyMap.Keys) Input.Feed.Key(key, Raylib.IsKeyDown(raw));
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             Input.Feed.Text(char.ConvertFromUtf32(c));
         }
+    }
+
+    void FeedButtonEvents(Letterbox box)
+    {
+        (int x, int y) = buttonEvents!.Drain(keepButton);
+        System.Numerics.Vector2 origin = Raylib.GetWindowPosition();
+        var point = new Vector2(x - origin.X, y - origin.Y);
+        bool inside = point.x >= 0 && point.y >= 0 && point.x < box.WindowWidth && point.y < box.WindowHeight;
+        Input.Feed.MousePosition(box.WindowToCanvas(point));
+        // A press elsewhere on the screen is not ours; a release always is, so a drag may end outside.
+        foreach ((int button, bool down) in pendingButtons)
+        {
+            if (!down || inside) Input.Feed.MouseButton(button, down);
+        }
+        pendingButtons.Clear();
     }
 
     static void SaveScreenshot(string path)

@@ -26,6 +26,6 @@ public sealed class FrameStats
         return sorted[sorted.Length / 2];
     }
 
-    public string Summary(int fps) =>
-        FormattableString.Invariant($"fps {fps}, frames {Frames}, median update {MedianUpdateMs:F3} ms, median renderer {MedianDrawMs:F3} ms");
+    public string Summary() =>
+        FormattableString.Invariant($"frames {Frames}, median update {MedianUpdateMs:F3} ms, median renderer {MedianDrawMs:F3} ms");
 }

@@ -16,6 +16,8 @@ internal static class GameBoot
     {
         SpriteAssets.Register();
         SceneRegistry.RegisterAll();
+        // The board's asset readers, so that the start-up asset check reads the piece set as the board will.
+        BoardTemplates.Register();
         // --lang CODE is the player's choice made beforehand: the language manager reads it like a stored choice.
         if (!string.IsNullOrWhiteSpace(options.Language))
         {

@@ -1,11 +1,16 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Octablock.Engine;
 using Octablock.Engine.Desktop;
+using Octablock.Framework;
 
 namespace Octablock.Program;
 
 public static class Program
 {
+    /// <summary>The exit code of an install whose assets are missing or broken (EX_NOINPUT).</summary>
+    public const int BrokenAssets = 66;
+
     /// <summary>The exit code of a copy refused because its data folder is in use (EX_TEMPFAIL).</summary>
     public const int FolderInUse = 75;
 
@@ -13,10 +18,15 @@ public static class Program
     {
         Console.OutputEncoding = Encoding.UTF8;
         ProgramOptions options = ProgramOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.Out.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
         if (options.Errors.Count > 0)
         {
             foreach (string e in options.Errors) Console.Error.WriteLine(e);
-            Console.Error.WriteLine("usage: Octablock [--data-dir DIR] [--seed N] [--scene NAME] [--screenshot PATH --frames N] [--size WxH] [--offline] [--lang CODE]");
+            Console.Error.WriteLine(ProgramOptions.Usage);
             return 64;
         }
 
@@ -39,13 +49,30 @@ public static class Program
         KeyValueStore.Open(GameBoot.IsDevelopmentScene(scene) ? new MemoryKeyValueBackend() : new SqliteKeyValueBackend(Path.Combine(dataDir, "store.db")));
         Application.internetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
 
-        GameBoot.Configure(options);
-        if (!SceneManager.IsRegistered(scene))
+        try
         {
-            Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
-            return 64;
+            GameBoot.Configure(options);
+            if (AssetCheck.FirstProblem() is string problem)
+            {
+                Console.Error.WriteLine(problem);
+                return BrokenAssets;
+            }
+            if (!SceneManager.IsRegistered(scene))
+            {
+                Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
+                return 64;
+            }
+            return Run(options, scene);
         }
+        finally
+        {
+            KeyValueStore.Close();
+            Log.CloseFile();
+        }
+    }
 
+    static int Run(ProgramOptions options, string scene)
+    {
         var host = new DesktopHost(new DesktopOptions
         {
             Width = options.Width,
@@ -57,15 +84,16 @@ public static class Program
             ReportFrameTimes = options.ReportFrameTimes,
             QuitAfterSeconds = options.Seconds,
         });
-        try
+        // A terminal's Ctrl+C and a session's SIGTERM close the game as its window's close button does.
+        void Close(PosixSignalContext context)
         {
-            return host.Run();
+            context.Cancel = true;
+            host.RequestQuit();
         }
-        finally
-        {
-            Log.Info(host.Stats.Summary(0));
-            KeyValueStore.Close();
-            Log.CloseFile();
-        }
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        int code = host.Run();
+        Log.Info($"Closed after {host.Stats.Frames} frames");
+        return code;
     }
 }

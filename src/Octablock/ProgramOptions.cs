@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Octablock.Program;
 
-/// <summary>The command line: --data-dir DIR, --seed N, --scene NAME, --screenshot PATH, --frames N, --offline, --size WxH.</summary>
+/// <summary>The command line; <see cref="Usage"/> lists every option.</summary>
 public sealed class ProgramOptions
 {
     public string? DataDir { get; private set; }
@@ -16,6 +16,24 @@ public sealed class ProgramOptions
     public bool ReportFrameTimes { get; private set; }
     public float? Seconds { get; private set; }
     public string? Language { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: Octablock [options]
+          --data-dir DIR       where the saved state and the log live (default $XDG_DATA_HOME/octablock, else ~/.local/share/octablock)
+          --seed N             seeds the random source, so a run repeats
+          --scene NAME         opens a scene at start (development scenes such as Showcase or BoardSandbox)
+          --screenshot PATH    renders the frames given by --frames, saves a PNG and exits
+          --frames N           frames before the screenshot (60)
+          --size WxH           the window's size in pixels (540x960)
+          --seconds N          closes after N seconds and logs the frame rate and frame times
+          --fps-report         logs the frame rate and frame times every 5 seconds
+          --offline            behaves as if the network were lost
+          --lang CODE          chooses the language (EN, ZH, ES, PT, FR, DE, RU, JA, KO)
+          --help               prints this and exits
+        environment:
+          OCTABLOCK_ASSETS     the assets folder (default: the assets folder beside the program)
+        """;
     public List<string> Errors { get; } = new();
 
     public static ProgramOptions Parse(string[] args)
@@ -36,6 +54,7 @@ public sealed class ProgramOptions
                 case "--fps-report": o.ReportFrameTimes = true; break;
                 case "--seconds": o.Seconds = Int(Next(), a, o); break;
                 case "--lang": o.Language = Next(); break;
+                case "--help" or "-h": o.Help = true; break;
                 case "--size":
                 {
                     string[] parts = (Next() ?? "").Split('x');

@@ -122,16 +122,13 @@ public sealed class DesktopFontService : IFontService, IDisposable
         }
         LayOutLine(text, pixelSize, style, scratch);
         bool upright = rotation == 0f;
+        float ascent = upright ? Ascent(pixelSize, style) : 0f;
         float cos = MathF.Cos(rotation * Mathf.Deg2Rad), sin = MathF.Sin(rotation * Mathf.Deg2Rad);
         foreach (GlyphQuad quad in scratch)
         {
-            float px = x + quad.X * cos - quad.Y * sin, py = y + quad.X * sin + quad.Y * cos;
-            if (upright)
-            {
-                // Whole pixels keep an atlas drawn at its own size texel-exact.
-                px = MathF.Round(px);
-                py = MathF.Round(py);
-            }
+            float px, py;
+            if (upright) (px, py) = GlyphSnap.Place(x, y, ascent, quad.X, quad.Y);
+            else (px, py) = (x + quad.X * cos - quad.Y * sin, y + quad.X * sin + quad.Y * cos);
             var destination = new Rectangle(px, py, quad.Width, quad.Height);
             Raylib.DrawTexturePro(quad.Texture, quad.Source, destination, Vector2.Zero, rotation, color);
         }

@@ -18,7 +18,10 @@ public static class Resources
 
     static readonly string[] TextExtensions = [".txt", ".xml", ".bytes", ".gz", ".json", ".csv"];
 
-    /// <summary>The assets folder: OCTABLOCK_ASSETS, else the nearest "assets" folder at or above the program.</summary>
+    /// <summary>
+    /// The assets folder: OCTABLOCK_ASSETS as given (a wrong one is reported, not quietly replaced), else the nearest
+    /// "assets" folder at or above the program.
+    /// </summary>
     public static string Root
     {
         get => root ??= FindRoot();
@@ -32,7 +35,7 @@ public static class Resources
     static string FindRoot()
     {
         string? env = Environment.GetEnvironmentVariable("OCTABLOCK_ASSETS");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
+        if (!string.IsNullOrEmpty(env)) return Path.GetFullPath(env);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             string candidate = Path.Combine(dir.FullName, "assets");

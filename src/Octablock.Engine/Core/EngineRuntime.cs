@@ -235,6 +235,7 @@ public static class EngineRuntime
         if (obj.destroyPending) return;
         obj.destroyPending = true;
         destroyQueue.Add(obj);
+        DrawList.Invalidate();
     }
 
     internal static void DestroyNow(EngineObject obj)

@@ -52,6 +52,12 @@ public partial class HeadlessHost : IDisposable
     /// <summary>Raised before each frame, for injected input.</summary>
     public event Action? BeforeFrame;
 
+    /// <summary>
+    /// Raised where a window draws, after the frame's work and before its end, with the draw list a renderer would
+    /// use then.
+    /// </summary>
+    public event Action<IReadOnlyList<DrawGroup>>? Drawn;
+
     /// <summary>Raised after each frame is complete.</summary>
     public event Action? AfterFrame;
 
@@ -99,6 +105,7 @@ public partial class HeadlessHost : IDisposable
         BeforeFrame?.Invoke();
         int before = loggedExceptions.Count;
         EngineRuntime.Frame(realDelta);
+        Drawn?.Invoke(DrawList.Build());
         EngineRuntime.EndFrame();
         AfterFrame?.Invoke();
         CheckExceptions(before);

@@ -2,11 +2,14 @@ namespace Octablock.Engine;
 
 /// <summary>
 /// Polled input. Hosts write the raw state between frames (<see cref="Feed"/>); the frame latches it once, so a
-/// press seen this frame reads as down for the whole frame. Positions are screen (canvas) units, y up.
+/// press seen this frame reads as down for the whole frame. Button changes are queued and latched one per frame,
+/// so a press and release that both fall between two frames still give a press, then a release (and a click).
+/// Positions are screen (canvas) units, y up.
 /// </summary>
 public static class Input
 {
     static readonly bool[] buttons = new bool[3];
+    static readonly Queue<(int button, bool down)> buttonChanges = new();
     static readonly bool[] buttonsPrev = new bool[3];
     static readonly bool[] buttonsLatched = new bool[3];
     static readonly HashSet<KeyCode> keys = new();
@@ -47,11 +50,14 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && !buttonsLatched[button] && buttonsPrev[button];
 
-    public static bool GetKey(KeyCode key) => keysLatched.Contains(key);
+    // Mouse0..Mouse2 read the mouse buttons, as the key names promise.
+    public static bool GetKey(KeyCode key) => MouseKey(key) is int b ? GetMouseButton(b) : keysLatched.Contains(key);
 
-    public static bool GetKeyDown(KeyCode key) => pressedThisFrame.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => MouseKey(key) is int b ? GetMouseButtonDown(b) : pressedThisFrame.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => !keysLatched.Contains(key) && keysPrev.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => MouseKey(key) is int b ? GetMouseButtonUp(b) : !keysLatched.Contains(key) && keysPrev.Contains(key);
+
+    static int? MouseKey(KeyCode key) => key is >= KeyCode.Mouse0 and <= KeyCode.Mouse2 ? key - KeyCode.Mouse0 : null;
 
     /// <summary>"Mouse X" / "Mouse Y" (movement this frame in canvas units / 20) and "Mouse ScrollWheel".</summary>
     public static float GetAxis(string axisName) => axisName switch
@@ -80,9 +86,12 @@ public static class Input
     {
         public static void MousePosition(Vector2 canvasPoint) => rawMouse = canvasPoint;
 
+        /// <summary>A button went down or up; every change is kept, however many arrive between two frames.</summary>
         public static void MouseButton(int button, bool down)
         {
-            if (button is >= 0 and < 3) buttons[button] = down;
+            if (button is < 0 or >= 3 || buttons[button] == down) return;
+            buttons[button] = down;
+            buttonChanges.Enqueue((button, down));
         }
 
         public static void Scroll(float amount) => rawScroll += amount;
@@ -105,7 +114,7 @@ public static class Input
     internal static void Latch()
     {
         Array.Copy(buttonsLatched, buttonsPrev, 3);
-        Array.Copy(buttons, buttonsLatched, 3);
+        LatchButtons();
         mousePrev = mouse;
         mouse = rawMouse;
         scroll = rawScroll;
@@ -126,8 +135,21 @@ public static class Input
         Feed.tapped.Clear();
     }
 
+    // At most one change per button per frame: a quick click reads as down this frame and up the next.
+    static void LatchButtons()
+    {
+        int count = buttonChanges.Count;
+        for (int i = 0; i < count; i++)
+        {
+            (int button, bool down) change = buttonChanges.Dequeue();
+            if (buttonsLatched[change.button] != buttonsPrev[change.button]) buttonChanges.Enqueue(change);
+            else buttonsLatched[change.button] = change.down;
+        }
+    }
+
     static void Clear()
     {
+        buttonChanges.Clear();
         Array.Clear(buttons);
         Array.Clear(buttonsPrev);
         Array.Clear(buttonsLatched);

@@ -5,7 +5,7 @@ namespace Octablock.Engine;
 /// <summary>
 /// The one global draw order: sorting canvases and renderers by (sorting layer, order), ties by hierarchy order, and
 /// inside a canvas its graphics depth first in sibling order. Hit tests walk the same list backwards. Built once a
-/// frame without allocating after warm-up.
+/// frame without allocating after warm-up; objects destroyed this frame are left out.
 /// </summary>
 public static class DrawList
 {
@@ -26,6 +26,12 @@ public static class DrawList
 
     /// <summary>The groups in draw order, as last built.</summary>
     public static IReadOnlyList<DrawGroup> Groups => groups;
+
+    /// <summary>
+    /// Drops the list built this frame: an object destroyed after a hit test built it (a piece dropped in its
+    /// pointer handler) must not be drawn from the old list.
+    /// </summary>
+    internal static void Invalidate() => builtFrame = -1;
 
     /// <summary>Builds the list for this frame (once per frame unless forced).</summary>
     public static IReadOnlyList<DrawGroup> Build(bool force = false)
@@ -49,7 +55,7 @@ public static class DrawList
         for (int i = 0; i < roots.Count; i++)
         {
             GameObject go = roots[i].gameObject;
-            if (go.activeInHierarchyField) Walk(go, null, default, false, 1f, true, true);
+            if (go.activeInHierarchyField && !go.destroyPending) Walk(go, null, default, false, 1f, true, true);
         }
     }
 
@@ -74,7 +80,7 @@ public static class DrawList
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if (c.destroyed) continue;
+            if (c.destroyed || c.destroyPending) continue;
             switch (c)
             {
                 case Canvas canvas when canvas.enabledField && canvas.IsSortingRoot:
@@ -121,7 +127,8 @@ public static class DrawList
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].gameObject;
-            if (child.activeInHierarchyField && !child.destroyed) Walk(child, current, clip, clipped, alpha, blocks, interactable);
+            // Nothing waiting for the end-of-frame destroy is drawn or hit.
+            if (child.activeInHierarchyField && !child.destroyed && !child.destroyPending) Walk(child, current, clip, clipped, alpha, blocks, interactable);
         }
     }
 

@@ -34,7 +34,8 @@ public abstract partial class BaseProp : Behaviour, IPointerDownHandler, IPointe
     /// <summary>What the controller runs once the prop has acted.</summary>
     protected Action? useAction;
 
-    static bool InPlay => GamePlayManager.Instance.gameState == GameState.PlayIng;
+    // A paused game takes no prop, as it takes no piece.
+    static bool InPlay => GamePlayManager.Instance.gameState == GameState.PlayIng && !GamePlayUI.Instance.IsGamePaused;
 
     public void OnPointerDown(PointerEventData eventData)
     {

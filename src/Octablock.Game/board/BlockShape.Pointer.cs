@@ -62,7 +62,8 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
         ShiftSortingOrder(-1);
         if (PlatformUtil.IsMobile && eventData.pointerId != fingerId) return;
         if (!isCanClick) return;
-        if (!isCanPlace)
+        // A piece held when the game paused goes home: a drop now would be play on a stopped clock.
+        if (!isCanPlace || GamePlayUI.Instance.IsGamePaused)
         {
             ResetShape();
             return;
@@ -98,12 +99,12 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
     }
 
     /// <summary>
-    /// True while the piece fits somewhere and the game is being played; otherwise the piece goes home and every
-    /// preview is removed.
+    /// True while the piece fits somewhere and the game is being played, not paused; otherwise the piece goes home
+    /// and every preview is removed.
     /// </summary>
     bool CheckPlaceAndState()
     {
-        if (isCanPlace && GamePlayManager.Instance.gameState == GameState.PlayIng) return true;
+        if (isCanPlace && GamePlayManager.Instance.gameState == GameState.PlayIng && !GamePlayUI.Instance.IsGamePaused) return true;
         ResetShape();
         StopHighlight();
         GamePlayManager.Instance.StopHighlight();

@@ -81,9 +81,20 @@ public partial class GamePlayUI
         _animator = GetComponent<Animator>();
     }
 
-    public void PauseGame() => OnGamePausedEvent?.Invoke(CurrentMode, true);
+    /// <summary>True while the pause or continuation popup is open: no piece or prop may be taken then.</summary>
+    public bool IsGamePaused { get; private set; }
 
-    public void ResumeGame() => OnGamePausedEvent?.Invoke(CurrentMode, false);
+    public void PauseGame()
+    {
+        IsGamePaused = true;
+        OnGamePausedEvent?.Invoke(CurrentMode, true);
+    }
+
+    public void ResumeGame()
+    {
+        IsGamePaused = false;
+        OnGamePausedEvent?.Invoke(CurrentMode, false);
+    }
 
     public void OnPauseButtonPressed()
     {

@@ -53,10 +53,11 @@ public class LocalizationManager : Singleton<LocalizationManager>
                 .ToList();
             if (allLocalizedLanaguages.Count > 0)
             {
-                isLocalizationSupported = true;
-                GetCurrentLanguage();
+                // English first: without it nothing is chosen, so a broken set never leaves the game in another language.
                 LocalizedLanguage english = FindByCode(EnglishCode)
                     ?? throw new InvalidOperationException("LocalizationSettings: no usable language has the code \"EN\"");
+                isLocalizationSupported = true;
+                GetCurrentLanguage();
                 enLocalizedTags = ReadTable(english);
             }
         }

@@ -8,7 +8,7 @@ namespace Octablock.Scenes;
 /// The flow of a sandbox game from the keyboard, beside <see cref="BoardSandboxPlay"/>: P pauses and resumes (the
 /// pause button and the pause popup), H leaves the game (the home button; its saved game stays), E ends it as a full
 /// board would, and while the continuation offer is open Y continues and N refuses. The popups show nothing yet,
-/// so the caption tells where the game stands.
+/// so the caption tells where the game stands; it and the score also go to the log, for scripted runs.
 /// </summary>
 public class BoardSandboxFlow : Behaviour
 {
@@ -17,6 +17,7 @@ public class BoardSandboxFlow : Behaviour
     Standing shown;
     GameMode shownMode;
     GameOverReason shownReason;
+    int shownScore = -1;
 
     protected override void Start()
     {
@@ -61,11 +62,17 @@ public class BoardSandboxFlow : Behaviour
     void ShowWhereTheGameStands(GamePlayUI flow, UIController screens)
     {
         if (sandbox == null || sandbox.caption == null) return;
+        int score = flow.scoreManager != null ? flow.scoreManager.Score : 0;
+        if (score != shownScore)
+        {
+            shownScore = score;
+            Log.Info("Sandbox: score " + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         GameMode mode = GameControl.Instance.currentGameMode;
         Standing now = StandingOf(flow, screens);
         if (now == shown && mode == shownMode && flow.currentGameOverReason == shownReason) return;
         (shown, shownMode, shownReason) = (now, mode, flow.currentGameOverReason);
-        sandbox.caption.text = now switch
+        string caption = now switch
         {
             Standing.Left => "Left the game (it is saved)   C T B A: enter a mode",
             Standing.Paused => mode + " paused   P: resume",
@@ -75,6 +82,9 @@ public class BoardSandboxFlow : Behaviour
             Standing.Over => mode + " is over",
             _ => mode + "   P pause   R restart   H home",
         };
+        sandbox.caption.text = caption;
+        // Scripted runs read where the game stands from the log.
+        Log.Info("Sandbox: " + caption);
     }
 
     static Standing StandingOf(GamePlayUI flow, UIController screens)

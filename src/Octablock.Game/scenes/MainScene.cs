@@ -4,7 +4,10 @@ using Octablock.Engine.UI;
 
 namespace Octablock.Scenes;
 
-/// <summary>The main scene: camera, event system, the UI canvas with its background, and the game screen's board.</summary>
+/// <summary>
+/// The main scene: camera, event system, the UI canvas with its background, the framework's canvas group, and the game
+/// screen's board.
+/// </summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
@@ -26,6 +29,8 @@ public static class MainScene
         canvasGo.AddComponent<Canvas>().sortingLayerName = "UI";
         canvasGo.AddComponent<GraphicRaycaster>();
         BoardUi.Image(BoardUi.Stretch("Background", canvasGo.transform), "Art/Themes/Default/background");
+        // The framework's canvases, where the network dialog opens.
+        FrameworkObjects.CanvasGroup();
         return canvasGo.transform;
     }
 }

@@ -65,7 +65,7 @@ public class PropBtnUi : Behaviour
     void ClickBoardProp(PropType type, string statistic, string statisticKey)
     {
         GamePlayManager manager = GamePlayManager.Instance;
-        if (manager.gameState != GameState.PlayIng || (_isSelect && type != selected)) return;
+        if (manager.gameState != GameState.PlayIng || GamePlayUI.Instance.IsGamePaused || (_isSelect && type != selected)) return;
         PropController? props = manager.propController;
         if (props == null) return;
         InputManager.Instance.DisableTouchForDelay(0.3f);

@@ -214,4 +214,25 @@ public class EventSystemTests : IDisposable
         Assert.Equal(["Viewport"], results.Select(r => r.gameObject!.name));
         Assert.DoesNotContain(DrawList.Build(force: true).SelectMany(g => g.items), i => i.visible && i.graphic.name == "Viewport");
     }
+
+    [Fact]
+    public void A_press_and_release_that_fall_between_two_frames_still_click_once()
+    {
+        Setup();
+        Canvas canvas = RootCanvas("Canvas");
+        RectTransform button = Rect("Button", canvas.transform, Vector2.zero, new Vector2(200, 200));
+        button.gameObject.AddComponent<Panel>();
+        button.gameObject.AddComponent<Probe>().journal = journal;
+        var buttonStates = new List<string>();
+        host.AfterFrame += () => buttonStates.Add($"{Engine.Input.GetMouseButtonDown(0)}/{Engine.Input.GetMouseButton(0)}/{Engine.Input.GetMouseButtonUp(0)}/{Engine.Input.GetKey(KeyCode.Mouse0)}");
+
+        // A tap on a touchpad: both changes reach the host before the next frame.
+        Engine.Input.Feed.MousePosition(Screen(0, 0));
+        Engine.Input.Feed.MouseButton(0, true);
+        Engine.Input.Feed.MouseButton(0, false);
+        host.Step(3);
+
+        Assert.Equal(["Button:down", "Button:up", "Button:click"], journal);
+        Assert.Equal(["True/True/False/True", "False/False/True/False", "False/False/False/False"], buttonStates);
+    }
 }

@@ -60,6 +60,45 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GamePauseClickCount));
     }
 
+    [Theory]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.Timed)]
+    public void A_paused_game_refuses_drops_and_its_clock_stays_where_it_stopped(GameMode mode)
+    {
+        world.EnterSaved(mode, EmptyBoard, [Mono, DominoH, Mono], remainingTimer: 60);
+        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        Assert.True(Flow.IsGamePaused);
+        // Past the button's touch lock, so the drag below reaches the piece.
+        world.Host.StepSeconds(0.3f);
+        float clock = Flow.GetRemainingTimer();
+
+        world.Drop(0, 3, 3);
+        world.Host.StepSeconds(1.5f);
+
+        Assert.Equal(EmptyBoard, Rows());
+        Assert.NotNull(Piece(0));
+        Assert.Equal(clock, Flow.GetRemainingTimer());
+
+        // Resumed, the same piece drops as usual.
+        ScreenManager.pauseGameScreen!.OnResumeButtonPressed();
+        world.Host.StepSeconds(0.3f);
+        Assert.False(Flow.IsGamePaused);
+        world.Drop(0, 3, 3);
+        Assert.Equal("...X....", Rows()[3]);
+    }
+
+    [Fact]
+    public void A_piece_held_when_the_game_pauses_goes_home_on_release()
+    {
+        world.EnterSaved(GameMode.Classic, EmptyBoard, [Mono, Mono, Mono]);
+
+        world.Drop(0, 2, 2, beforeRelease: () => Flow.PauseGame());
+        world.Host.StepSeconds(0.5f);
+
+        Assert.Equal(EmptyBoard, Rows());
+        Assert.NotNull(Piece(0));
+    }
+
     [Fact]
     public void Leaving_keeps_the_saved_game_and_the_next_game_of_the_mode_resumes_it()
     {

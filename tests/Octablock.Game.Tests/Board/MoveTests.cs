@@ -46,6 +46,31 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
+    public void A_dropped_piece_is_never_drawn_again_beside_the_squares_it_left_on_the_board()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Square3, DominoH, DominoV]);
+        BlockShape piece = MoveWorld.Piece(0)!;
+        var drawnAfterDrop = new List<string>();
+        world.Host.Drawn += groups =>
+        {
+            if (MoveWorld.Piece(0) != null) return;
+            foreach (DrawGroup g in groups)
+            {
+                foreach (DrawItem item in g.items)
+                {
+                    if (item.visible && item.graphic.transform.IsChildOf(piece.transform)) drawnAfterDrop.Add(item.graphic.name);
+                }
+            }
+        };
+
+        world.Drop(0, 2, 2);
+        world.Host.Step(2);
+
+        Assert.Equal("..XXX...", MoveWorld.Rows()[2]);
+        Assert.Empty(drawnAfterDrop);
+    }
+
+    [Fact]
     public void A_move_that_completes_a_row_and_a_column_clears_the_row_first_then_the_column()
     {
         string[] board =

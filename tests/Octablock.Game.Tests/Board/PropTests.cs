@@ -283,6 +283,29 @@ public sealed class PropTests : IDisposable
     }
 
     [Fact]
+    public void While_paused_the_bar_picks_no_prop_and_a_prop_held_when_the_game_pauses_goes_home_without_acting()
+    {
+        using var world = new FlowWorld();
+        world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
+
+        Flow.PauseGame();
+        world.Pick(PropType.Bomb);
+        Assert.False(PropOf(PropType.Bomb).gameObject.activeSelf);
+        Flow.ResumeGame();
+
+        BaseProp bomb = world.Pick(PropType.Bomb);
+        world.Hold(bomb, PointerFor(bomb, 3, 3));
+        Flow.PauseGame();
+        world.Host.Release();
+        world.Host.StepSeconds(0.5f);
+
+        Assert.Equal(Vector3.zero, bomb.transform.localPosition);
+        Assert.Equal(AlmostFull, Rows());
+        Assert.Equal(EmptyCells(), Colliders());
+        Assert.Equal(3, Count(PropType.Bomb));
+    }
+
+    [Fact]
     public void During_a_guide_a_prop_acts_only_on_a_highlighted_cell()
     {
         using var world = new FlowWorld();

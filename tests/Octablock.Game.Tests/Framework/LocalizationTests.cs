@@ -124,6 +124,8 @@ public class LocalizationTests : IDisposable
         LocalizationManager manager = Manager(Settings(withEnglish: false));
         Assert.Contains(host.LoggedExceptions, e => e.Contains("\"EN\"", StringComparison.Ordinal));
         Assert.False(manager.hasInitialised);
+        Assert.Null(manager.currentLanaguage);
+        Assert.False(StorageUtil.HasKey(LocalizationManager.CurrentLangKey));
         Assert.Equal("", manager.GetTextWithTag("missing"));
     }
 

@@ -107,4 +107,20 @@ public class NetworkWatchdogTests : IDisposable
         manager.FindCanvasAndCamera();
         Assert.True(manager.mainCamera == null);
     }
+
+    [Theory]
+    [InlineData(SceneRegistry.PlayScene)]
+    [InlineData(MainScene.Name)]
+    public void A_board_scene_opened_offline_shows_the_network_dialog_on_its_top_canvas(string scene)
+    {
+        host.Dispose();
+        SceneRegistry.RegisterAll();
+        host = new HeadlessHost(new HeadlessOptions { FrameDelta = 0.05f, Scene = scene, Reachability = NetworkReachability.NotReachable });
+        if (scene == MainScene.Name) Octablock.Screens.UIController.Instance.LoadGamePlay(Octablock.Board.GameMode.Classic);
+
+        host.StepSeconds(3f);
+
+        Assert.True(DialogShown);
+        Assert.Same(GlobalManager.Instance.canvasTop!.transform, Dialogs.Single().transform.parent);
+    }
 }
