@@ -121,7 +121,7 @@ public partial class BlockShapesController
         }
 
         FillingRate chosen;
-        if (IsLevelMode && IsLevelAndUseMaxFIllRate())
+        if (IsLevelAndUseMaxFIllRate())
         {
             chosen = LevelSelection(candidates);
         }

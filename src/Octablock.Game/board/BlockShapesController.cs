@@ -175,7 +175,7 @@ public partial class BlockShapesController : Behaviour
     {
         BlockShape piece = MakeVisibleCopy(template);
         var record = new BlockShapeData { blockId = template.blockId, spriteTag = BoardThemeSprites.GetRandomTag(), index = slotIndex };
-        // The level rules may give a fresh piece a goal square; they come with level mode.
+        GiveLevelGoal(record, template);
         piece.Init(record);
         return piece;
     }
@@ -190,7 +190,8 @@ public partial class BlockShapesController : Behaviour
             return null;
         }
         BlockShape piece = MakeVisibleCopy(template);
-        _ = isHistory;
+        // A restored piece keeps the goal squares it was saved with and gains none.
+        if (!isHistory) GiveLevelGoal(record, template);
         piece.Init(record);
         return piece;
     }

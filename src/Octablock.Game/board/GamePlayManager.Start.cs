@@ -1,6 +1,8 @@
 using System.Globalization;
 using Octablock.Engine;
 using Octablock.Framework;
+using Octablock.Levels;
+using Octablock.Screens;
 using Octablock.Services;
 
 namespace Octablock.Board;
@@ -55,7 +57,27 @@ public partial class GamePlayManager
         Log.Info(string.Format(CultureInfo.InvariantCulture, "游戏bug:levelObject={0}", levelObject));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "游戏bug:progressData={0}", progressData));
         if (progressData is not null && progressData.level != level) progressData = null;
-        // The goal bar's set-up and the level-goal popup come with level mode.
+        if (goalControl == null)
+        {
+            GamePlayUI.Instance.GameStartEnd();
+            return;
+        }
+        bool isScore = levelObject.goalType == GoalType.Score;
+        if (isScore) goalControl.InitScore(levelObject.targetScore, GetOldScore());
+        else goalControl.InitCollect(levelObject.goalList, progressData?.goalList);
+        GoalControl goals = goalControl;
+        void Begin()
+        {
+            goals.ShowGoal(isScore);
+            GamePlayUI.Instance.GameStartEnd();
+        }
+        LevelGoal? popup = UIController.Instance.levelGoal;
+        if (popup == null)
+        {
+            Begin();
+            return;
+        }
+        popup.InitData(levelObject, goalControl.targetScoreTV != null ? goalControl.targetScoreTV.transform : null, goalControl.GoalItems(), Begin);
     }
 
     /// <summary>Ends a game's board: no saved game, and the board, the tray and the goal bar reset.</summary>
@@ -71,12 +93,15 @@ public partial class GamePlayManager
         if (blockShapeController != null) blockShapeController.ResetGame();
         if (propController != null) propController.ResetGame();
         if (goalControl != null) goalControl.ResetGame();
+        LevelGoal? popup = UIController.Instance.levelGoal;
+        if (popup != null) popup.ResetGame();
     }
 
-    /// <summary>A score level's points go to the goal bar; level mode brings the bar's score.</summary>
+    /// <summary>A score level's points go to the goal bar; a collect level has no score goal.</summary>
     public void UpdateLevelScore(int points)
     {
-        _ = points;
+        if (goalControl == null || levelObject is null || levelObject.goalType != GoalType.Score) return;
+        goalControl.UpdateScore(points);
     }
 
     /// <summary>The score a game starts from: the saved score, else a level's preset cells, else 0.</summary>
@@ -90,23 +115,32 @@ public partial class GamePlayManager
         return 0;
     }
 
-    /// <summary>The level's goal progress in whole percent; 0 outside level mode (level mode brings the bar's answer).</summary>
-    public int GetLevelProgress() => 0;
+    /// <summary>The level's goal progress in whole percent (truncated); 0 outside level mode.</summary>
+    public int GetLevelProgress() =>
+        currentGameMode != GameMode.Level || goalControl == null || levelObject is null ? 0 : (int)goalControl.GetLevelProgress(levelObject.goalType);
 
     /// <summary>Whether goal pieces of a collect level are still flying to the goal bar.</summary>
     public bool IsHaveFlyGoal() =>
         goalControl != null && currentGameMode == GameMode.Level && levelObject is not null && levelObject.goalType == GoalType.Collect &&
         goalControl.flyNumber > 0;
 
-    public bool IsLevelProgress60_90() => false;
+    public bool IsLevelProgress60_90() => goalControl != null && levelObject is not null && goalControl.IsLevelProgress60_90(levelObject.goalType);
 
     public List<GoalBean> GetGoalData() => goalControl != null ? goalControl.GetGoalData() : new List<GoalBean>();
 
-    /// <summary>Lets the goal bar drop goal kinds the board already holds enough of; level mode brings the rule.</summary>
-    public void UpdateGoldUnComplete() { }
+    /// <summary>Lets the goal bar drop goal kinds the board already holds enough of.</summary>
+    public void UpdateGoldUnComplete()
+    {
+        if (currentGameMode == GameMode.Level && goalControl != null) goalControl.UpdateGoldUnComplete();
+    }
 
-    /// <summary>The goal kind the next fresh level piece carries, "" for none; level mode brings the draw.</summary>
-    public string GetUnCompleteShape() => "";
+    /// <summary>The goal kind the next fresh level piece carries, "" for none; a letter never comes from the dealer.</summary>
+    public string GetUnCompleteShape()
+    {
+        if (goalControl == null) return "";
+        string tag = goalControl.GetUnCompleteShape();
+        return !GoalTag.IsCover(tag) && GoalTag.TryGetNumber(tag, out int n) && n == GoalTag.LetterNumber ? "" : tag;
+    }
 
     /// <summary>The cells that carry a pending goal piece of the tag.</summary>
     public List<Block> GetBlockGoal(string tag)

@@ -47,6 +47,9 @@ public partial class GamePlayUI
         comboNumber = -1;
         Manager.StartGamePlay(mode);
         OnGameStartedEvent?.Invoke(CurrentMode);
+        // A level hides the score panel, whose counter then misses the start: it starts where the goal bar does, so
+        // a saved score level resumes with the points its preset cells gave.
+        if (CurrentMode == GameMode.Level && scoreManager != null && !scoreManager.isActiveAndEnabled) scoreManager.Score = Manager.GetOldScore();
         if (CurrentMode == GameMode.Timed) UIController.Instance.ShowTimeModeTip();
         StopPlayTime();
         if (isActiveAndEnabled) playTimeRoutine = StartCoroutine(CountPlayTime());

@@ -5,20 +5,33 @@ namespace Octablock.Board;
 /// <summary>
 /// Checks an authored level record against what the board can play: cells and covers on the 8 by 8 board, known
 /// piece templates and colour tags, at most one cover per cell, distinct goal tags with positive counts, and goals
-/// the board can supply (a bubble, ice or letter goal needs bubbles, ice or letters on the board). Each fault is
-/// one line of the answer; an empty answer means the record is sound.
+/// the board can supply (a bubble, ice or letter goal needs bubbles, ice or letters on the board), goal counts the
+/// goal editor can show (1 to 10), goals with a picture, and a score target the preset cells do not already reach.
+/// Each fault is one line of the answer; an empty answer means the record is sound.
 /// </summary>
 public static class LevelValidator
 {
     public const int BoardSide = 8;
+    public const int MaxGoalNumber = 10;
 
-    public static List<string> Validate(LevelObject level, int shapeCount, int colorCount)
+    public static List<string> Validate(LevelObject level, int shapeCount, int colorCount) => Validate(level, shapeCount, colorCount, null);
+
+    /// <summary>As above; with <paramref name="goalPictures"/> every goal tag must also name one of those pictures.</summary>
+    public static List<string> Validate(LevelObject level, int shapeCount, int colorCount, IReadOnlySet<string>? goalPictures)
     {
         var faults = new List<string>();
         void Fault(string text) => faults.Add(string.Create(CultureInfo.InvariantCulture, $"level {level.level}: {text}"));
 
         if (level.level < 1) Fault("the level number is below 1");
         CheckGoals(level, Fault);
+        foreach (GoalBean goal in level.goalType == GoalType.Collect ? level.goalList : [])
+        {
+            if (goal.number > MaxGoalNumber) Fault($"the goal '{goal.spriteTag}' wants {goal.number}; a goal wants at most {MaxGoalNumber}");
+            if (goalPictures is not null && !goalPictures.Contains(goal.spriteTag)) Fault($"the goal '{goal.spriteTag}' has no picture");
+        }
+        int preset = level.gridData.blockList?.Count ?? 0;
+        // The score starts at the preset cells' count: a target they reach would win before the first move.
+        if (level.goalType == GoalType.Score && level.targetScore > 0 && level.targetScore <= preset) Fault($"the score target {level.targetScore} is reached by the {preset} preset cells");
         var cells = new HashSet<(int, int)>();
         int letters = 0;
         foreach (BlockBean cell in level.gridData.blockList ?? new List<BlockBean>())

@@ -12,4 +12,7 @@ public static class TextTag
     public const string theme_des = "theme_des";
     public const string txtOk = "txtOk";
     public const string not_enough_gems = "not_enough_gems";
+    public const string level_label = "level_label";
+    public const string level_goal_score = "level_goal_score";
+    public const string level_goal_collect = "level_goal_collect";
 }

@@ -53,7 +53,7 @@ public class BoardSandbox : Behaviour
 
     protected override void Update()
     {
-        for (int key = 0; key <= 9; key++)
+        for (int key = 0; key <= 9 && !BoardSandboxLevel.Typing; key++)
         {
             if (!Input.GetKeyDown(KeyCode.Alpha0 + key)) continue;
             Show(key == 0 ? null : LevelObject.Load(key));

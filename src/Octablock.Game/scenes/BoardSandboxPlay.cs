@@ -73,8 +73,8 @@ public class BoardSandboxPlay : Behaviour
         if (playing && Input.GetKeyDown(KeyCode.R)) GamePlayUI.Instance.RestartGame();
         for (int digit = 0; digit <= 9 && playing; digit++)
         {
-            // A level key hands the board back to the sandbox.
-            if (Input.GetKeyDown(KeyCode.Alpha0 + digit)) StopGame(digit);
+            // A level key hands the board back to the sandbox; digits typed after L name a level game instead.
+            if (!BoardSandboxLevel.Typing && Input.GetKeyDown(KeyCode.Alpha0 + digit)) StopGame(digit);
         }
         if (pendingRelease is { } held)
         {
@@ -85,7 +85,11 @@ public class BoardSandboxPlay : Behaviour
     }
 
     /// <summary>Starts a game of the mode, on a drawn board and tray when given.</summary>
-    public void StartGame(GameMode gameMode, string? board, string? tray)
+    public void StartGame(GameMode gameMode, string? board, string? tray) =>
+        StartGame(gameMode, () => string.IsNullOrEmpty(board) && string.IsNullOrEmpty(tray) ? null : Drawn(board, tray));
+
+    /// <summary>Starts a game of the mode from the record <paramref name="drawn"/> makes (none: a fresh game).</summary>
+    public void StartGame(GameMode gameMode, Func<ProgressData?> drawn)
     {
         BoardSandbox? sandbox = GetComponent<BoardSandbox>();
         if (sandbox != null) sandbox.enabled = false;
@@ -94,7 +98,7 @@ public class BoardSandboxPlay : Behaviour
         GamePlayUI.Instance.ResetGame();
         mode = gameMode;
         GameControl.Instance.SetCurrentMode(gameMode);
-        manager.progressData = string.IsNullOrEmpty(board) && string.IsNullOrEmpty(tray) ? null : Drawn(board, tray);
+        manager.progressData = drawn();
         UIController.Instance.LoadGamePlay(gameMode);
         // A drawn board is not a saved game: the deals that follow go by the game's own score.
         manager.progressData = null;
@@ -114,7 +118,7 @@ public class BoardSandboxPlay : Behaviour
         sandbox.Show(level == 0 ? null : LevelObject.Load(level));
     }
 
-    static ProgressData Drawn(string? board, string? tray)
+    internal static ProgressData Drawn(string? board, string? tray)
     {
         // A drawn timed game starts with a full clock.
         var saved = new ProgressData { levelBlockShapesCount = -1, remainingTimer = GamePlayUI.Instance.timeModeInitialTimer };

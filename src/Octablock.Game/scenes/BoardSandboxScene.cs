@@ -19,5 +19,6 @@ public static class BoardSandboxScene
         sandbox.gameObject.AddComponent<BoardSandboxPlay>();
         sandbox.gameObject.AddComponent<BoardSandboxFlow>();
         sandbox.gameObject.AddComponent<BoardSandboxProps>();
+        sandbox.gameObject.AddComponent<BoardSandboxLevel>();
     }
 }

@@ -45,7 +45,7 @@ public static class GamePlayScreen
         RectTransform goal = BoardUi.Rect("Goal", gamePlay, new Vector2(Screen.CanvasWidth, 240f));
         goal.anchoredPosition = new Vector2(0f, GoalY);
         GoalControl goalControl = goal.gameObject.AddComponent<GoalControl>();
-        goalControl.goalContent = goal;
+        LevelScreens.BuildGoalBar(goal, goalControl);
 
         GamePlayManager manager = board.gameObject.AddComponent<GamePlayManager>();
         manager.boardGenerator = generator;

@@ -21,6 +21,7 @@ public static class GamePopups
         screens.rescueGameScreen = Popup<RescueGame>(canvas, RescueGame.ScreenName);
         screens.gameOverScreen = Popup<GameOver2>(canvas, nameof(GameOver2));
         screens.levelGameOver = Popup<LevelGameOver>(canvas, nameof(LevelGameOver));
+        screens.levelGoal = LevelScreens.BuildPopup(canvas);
         if (AdsManager.Instance == null) new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         if (NotifiCationManager.Instance == null) new GameObject(nameof(NotifiCationManager)).AddComponent<NotifiCationManager>();
     }

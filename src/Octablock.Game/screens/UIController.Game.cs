@@ -20,6 +20,7 @@ public partial class UIController
     public RescueGame? rescueGameScreen;
     public GameOver2? gameOverScreen;
     public LevelGameOver? levelGameOver;
+    public Levels.LevelGoal? levelGoal;
 
     /// <summary>How often each tip and the debug panel were asked for.</summary>
     public int timeModeTipCount;

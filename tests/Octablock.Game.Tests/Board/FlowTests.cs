@@ -139,12 +139,12 @@ public sealed class FlowTests : IDisposable
     public void A_level_without_a_record_does_not_start()
     {
         world.Enter(GameMode.Classic);
-        GameControl.Instance.CurrentLevel = 50;
+        GameControl.Instance.CurrentLevel = 91;
 
         ScreenManager.LoadGamePlay(GameMode.Level);
         world.Host.Step();
 
-        Assert.Contains(world.LogLines, l => l.Contains("no record for level 50", StringComparison.Ordinal));
+        Assert.Contains(world.LogLines, l => l.Contains("no record for level 91", StringComparison.Ordinal));
         Assert.Equal(GameMode.Classic, Manager.currentGameMode);
         Assert.Null(Manager.levelObject);
     }
@@ -160,12 +160,12 @@ public sealed class FlowTests : IDisposable
 
         GameControl.Instance.CurrentLevel = 1;
         world.Enter(GameMode.Level);
-        // The level-goal popup that opens a level game comes with level mode; the test opens the board itself.
-        Flow.CloseGameCover();
+        // The level-goal popup's landing opens the game, which asks once; the move asks again.
+        Assert.False(CoverShown);
         move = BoardBot.Placements(takeableOnly: true)[0];
         world.Drop(move.slot, move.row, move.column);
 
-        Assert.Equal(1, GuideController.Instance.checkGuideCount);
+        Assert.Equal(2, GuideController.Instance.checkGuideCount);
         Assert.Equal(1, GuideController.Instance.lastCheckedLevel);
     }
 
@@ -226,9 +226,7 @@ public sealed class FlowTests : IDisposable
         saved.goalList = [new GoalBean { number = 2, spriteTag = "collect_1" }, new GoalBean { number = 0, spriteTag = "collect_2" }];
         Store(GameMode.Level, saved);
         world.Enter(GameMode.Level);
-        // The goal bar's set-up and the level-goal popup come with level mode; the test does their part.
-        Manager.goalControl!.InitCollect(Manager.levelObject!.goalList, saved.goalList);
-        Flow.CloseGameCover();
+        Assert.False(CoverShown);
 
         world.Drop(0, 0, 0);
         Assert.Equal(GameState.Fail, State);

@@ -10,14 +10,42 @@ public class LevelValidatorTests
 
     public static TheoryData<string> ShippedLevels => new(Directory.GetFiles(BoardFixture.ShippedLevelFolder, "Level_*.json").Order().Select(Path.GetFileName)!);
 
+    static readonly IReadOnlySet<string> GoalPictures = Directory.GetFiles(Path.Combine(BoardFixture.ShippedLevelFolder, "..", "Art", "GoalIcons"), "*.png")
+        .Select(Path.GetFileNameWithoutExtension).ToHashSet()!;
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_record_is_sound(string file)
     {
         LevelObject level = BoardFixture.Read(Path.Combine(BoardFixture.ShippedLevelFolder, file));
 
-        Assert.Empty(LevelValidator.Validate(level, ShapeCount, ColorCount));
+        Assert.Empty(LevelValidator.Validate(level, ShapeCount, ColorCount, GoalPictures));
         Assert.Equal($"Level_{level.level}.json", file);
+    }
+
+    [Fact]
+    public void Levels_1_to_90_ship_and_91_does_not()
+    {
+        int[] shipped = Directory.GetFiles(BoardFixture.ShippedLevelFolder, "Level_*.json").Select(BoardFixture.Read).Select(l => l.level).Order().ToArray();
+
+        Assert.Equal(Enumerable.Range(1, 90), shipped);
+    }
+
+    [Fact]
+    public void A_collect_level_without_goals_is_refused()
+    {
+        LevelObject level = BoardFixture.Collect(BoardFixture.NoCovers, BoardFixture.NoCovers);
+
+        Assert.Equal(["level 1: a collect level needs at least one goal"], LevelValidator.Validate(level, ShapeCount, ColorCount, GoalPictures));
+    }
+
+    [Fact]
+    public void A_goal_without_a_picture_is_refused()
+    {
+        LevelObject level = BoardFixture.Fixture(5);
+        level.goalList[2].spriteTag = "collect_9";
+
+        Assert.Equal(["level 5: the goal 'collect_9' has no picture"], LevelValidator.Validate(level, ShapeCount, ColorCount, GoalPictures));
     }
 
     [Fact]
@@ -70,6 +98,8 @@ public class LevelValidatorTests
         { "piece 0 carries 'collect_40', which no square can carry", l => l.blockShapeList.Add(new BlockShapeData { collectList = [new GoalBean { number = 1, spriteTag = "collect_40" }] }) },
         { "it collects letters but has no letter on the board", l => l.goalList.Add(new GoalBean { number = 2, spriteTag = "collect_20" }) },
         { "a score level needs a positive target score", l => (l.goalType, l.targetScore) = (GoalType.Score, 0) },
+        { "the score target 16 is reached by the 16 preset cells", l => (l.goalType, l.targetScore) = (GoalType.Score, 16) },
+        { "the goal 'collect_5' wants 11; a goal wants at most 10", l => l.goalList[2].number = 11 },
     };
 
     [Theory]

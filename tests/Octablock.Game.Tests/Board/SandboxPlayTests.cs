@@ -68,4 +68,20 @@ public sealed class SandboxPlayTests : IDisposable
         }
         Assert.True(GamePlayUI.Instance.scoreManager!.Score >= 12);
     }
+
+    [Fact]
+    public void L_a_number_and_Return_start_that_level_while_its_digits_leave_the_shown_board_alone()
+    {
+        host.Key(KeyCode.L);
+        host.Key(KeyCode.Alpha3);
+        host.Key(KeyCode.Alpha0);
+        Assert.Null(GamePlayManager.Instance.levelObject);
+        host.Key(KeyCode.Return);
+        host.StepSeconds(1.6f);
+
+        Assert.Equal(GameMode.Level, GameControl.Instance.currentGameMode);
+        Assert.Equal(30, GamePlayManager.Instance.levelObject!.level);
+        Assert.Equal(GameState.PlayIng, GamePlayManager.Instance.gameState);
+        Assert.False(GamePlayUI.Instance.gameCover!.activeSelf);
+    }
 }
