@@ -21,7 +21,7 @@ public class BoardBenchmarks
     const int Square3 = 30;
 
     // Row 3 and column 4 wait for one square at (3,4); the rest leaves the generator and the fit test room to work.
-    static readonly string[] Board =
+    internal static readonly string[] Board =
     [
         "XX..X..X",
         "X...X...",

@@ -22,6 +22,8 @@ public class BoardFrameBenchmarks
     Random random = null!;
     readonly List<(int slot, int row, int column)> placements = new();
 
+    internal HeadlessHost Host => host;
+
     [GlobalSetup(Targets = [nameof(ClassicFrameWithoutMove), nameof(BotMove)])]
     public void SetupClassic() => Enter(GameMode.Classic);
 

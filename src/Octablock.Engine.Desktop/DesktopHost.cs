@@ -38,13 +38,7 @@ public sealed class DesktopHost
     public int Run(Action? beforeFirstFrame = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("No window could be opened");
-            return 2;
-        }
+        if (!OpenWindow()) return 2;
         Raylib.SetWindowMinSize(180, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
@@ -76,12 +70,43 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// Opens the window with multisampling as the setting asks. Multisampling must be asked for before the context
+    /// exists, and the renderer's name is known only after: on auto, a window opened without it is opened again with
+    /// it when the renderer turns out to be hardware.
+    /// </summary>
+    bool OpenWindow()
+    {
+        bool multisample = options.AntiAliasing == AntiAliasing.On;
+        if (!Open(multisample)) return false;
+        string name = GlInfo.Renderer();
+        if (options.AntiAliasing == AntiAliasing.Auto && !GlInfo.IsSoftware(name))
+        {
+            Raylib.CloseWindow();
+            multisample = true;
+            if (!Open(multisample)) return false;
+        }
+        Log.Info($"GL renderer \"{name}\", anti-aliasing {(multisample ? "on" : "off")}");
+        return true;
+    }
+
+    bool Open(bool multisample)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (Raylib.IsWindowReady()) return true;
+        Log.Error("No window could be opened");
+        return false;
+    }
+
     int Loop(RaylibRenderer renderer)
     {
         int frame = 0;
         var clock = Stopwatch.StartNew();
         double lastReport = 0;
         int reportedFrames = 0;
+        bool measured = options.QuitAfterSeconds is not null;
+        long frameStart = Stopwatch.GetTimestamp();
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -98,11 +123,21 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             renderer.Draw(box);
             long afterDraw = Stopwatch.GetTimestamp();
+            if (measured)
+            {
+                // The GL time: the batch sent and drawn to the end, apart from the wait for the next frame.
+                Rlgl.DrawRenderBatchActive();
+                GlInfo.WaitForGpu();
+            }
+            long afterGl = Stopwatch.GetTimestamp();
             bool last = options.ScreenshotPath is not null && frame + 1 >= options.Frames;
             if (last) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
             EngineRuntime.EndFrame();
-            Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw));
+            long end = Stopwatch.GetTimestamp();
+            Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw),
+                Stopwatch.GetElapsedTime(afterDraw, afterGl), Stopwatch.GetElapsedTime(frameStart, end));
+            frameStart = end;
             // Scripted runs (the input smoke test) wait for this line before they send input.
             if (frame == 0) Log.Info($"First frame drawn: {box.WindowWidth}x{box.WindowHeight}");
             frame++;
@@ -110,7 +145,7 @@ public sealed class DesktopHost
             if (options.QuitAfterSeconds is float limit && clock.Elapsed.TotalSeconds >= limit)
             {
                 // The rate of this run as counted here; the window library's own figure is a smoothed estimate.
-                Log.Info(FormattableString.Invariant($"Measured run: {Stats.Frames} frames in {clock.Elapsed.TotalSeconds:F1} s, {Stats.Frames / clock.Elapsed.TotalSeconds:F1} fps; {Stats.Summary()}; texture switches last frame {renderer.TextureSwitches}"));
+                Log.Info($"Measured run: {Stats.Report(clock.Elapsed.TotalSeconds)}; texture switches last frame {renderer.TextureSwitches}");
                 return 0;
             }
             if (options.ReportFrameTimes && clock.Elapsed.TotalSeconds - lastReport >= 5)

@@ -19,6 +19,9 @@ public sealed class DesktopOptions
     /// <summary>When set, the window closes by itself after this many seconds (measured runs).</summary>
     public float? QuitAfterSeconds { get; set; }
 
+    /// <summary>Multisampled edges; by default off on a software GL renderer and on otherwise.</summary>
+    public AntiAliasing AntiAliasing { get; set; } = AntiAliasing.Auto;
+
     /// <summary>Writes frames per second and renderer time per frame to the log every few seconds.</summary>
     public bool ReportFrameTimes { get; set; }
 }

@@ -52,6 +52,8 @@ public static class Program
         try
         {
             GameBoot.Configure(options);
+            // The first screens' pictures decode on worker threads while the assets are checked and the window opens.
+            _ = Octablock.Framework.StartAssets.Begin();
             if (AssetCheck.FirstProblem() is string problem)
             {
                 Console.Error.WriteLine(problem);
@@ -83,6 +85,7 @@ public static class Program
             FixedDelta = options.Screenshot is not null ? 1f / 60f : null,
             ReportFrameTimes = options.ReportFrameTimes,
             QuitAfterSeconds = options.Seconds,
+            AntiAliasing = options.AntiAliasing,
         });
         // A terminal's Ctrl+C and a session's SIGTERM close the game as its window's close button does.
         void Close(PosixSignalContext context)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Octablock.Engine.Desktop;
 
 namespace Octablock.Program;
 
@@ -16,6 +17,7 @@ public sealed class ProgramOptions
     public bool ReportFrameTimes { get; private set; }
     public float? Seconds { get; private set; }
     public string? Language { get; private set; }
+    public AntiAliasing AntiAliasing { get; private set; } = AntiAliasing.Auto;
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -26,7 +28,9 @@ public sealed class ProgramOptions
           --screenshot PATH    renders the frames given by --frames, saves a PNG and exits
           --frames N           frames before the screenshot (60)
           --size WxH           the window's size in pixels (540x960)
-          --seconds N          closes after N seconds and logs the frame rate and frame times
+          --seconds N          closes after N seconds and logs the real frame rate and the frame, update,
+                               renderer and GL times (median and p99)
+          --anti-aliasing MODE auto (off on a software GL renderer), on or off
           --fps-report         logs the frame rate and frame times every 5 seconds
           --offline            behaves as if the network were lost
           --lang CODE          chooses the language (EN, ZH, ES, PT, FR, DE, RU, JA, KO)
@@ -54,6 +58,13 @@ public sealed class ProgramOptions
                 case "--fps-report": o.ReportFrameTimes = true; break;
                 case "--seconds": o.Seconds = Int(Next(), a, o); break;
                 case "--lang": o.Language = Next(); break;
+                case "--anti-aliasing":
+                {
+                    string? value = Next();
+                    if (Enum.TryParse(value, ignoreCase: true, out AntiAliasing mode) && Enum.IsDefined(mode)) o.AntiAliasing = mode;
+                    else o.Errors.Add("--anti-aliasing takes auto, on or off");
+                    break;
+                }
                 case "--help" or "-h": o.Help = true; break;
                 case "--size":
                 {

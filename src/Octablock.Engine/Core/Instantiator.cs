@@ -1,12 +1,15 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Octablock.Engine;
 
 /// <summary>
 /// Deep copies of hierarchies. Fields that point into the copied hierarchy are remapped to the copy, inside
 /// lists and arrays too; other engine references are kept. Listener lists start empty and delegates are dropped,
-/// so a copy binds its own handlers.
+/// so a copy binds its own handlers. The copy and remap code of each component type is made once, on its first
+/// copy, so that copying (a line effect, a piece) runs no reflection.
 /// </summary>
 internal static class Instantiator
 {
@@ -66,19 +69,62 @@ internal static class Instantiator
         return go;
     }
 
-    static readonly MethodInfo memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    static readonly Func<object, object> memberwiseCopy = MakeMemberwiseCopy();
+    static readonly ConcurrentDictionary<Type, Action<object, Dictionary<EngineObject, EngineObject>>> remappers = new();
+    static readonly ConcurrentDictionary<Type, Func<int, IList>> listMakers = new();
 
-    static object MemberwiseCopy(object o) => memberwiseClone.Invoke(o, null)!;
+    static object MemberwiseCopy(object o) => memberwiseCopy(o);
 
-    static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
+    static Func<object, object> MakeMemberwiseCopy()
     {
-        foreach (FieldInfo f in TypeInfoCache.CopyFields(c.GetType()))
+        MethodInfo clone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        var method = new DynamicMethod("MemberwiseCopy", typeof(object), [typeof(object)], typeof(Instantiator).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Call, clone);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<object, object>>();
+    }
+
+    static void Remap(Component c, Dictionary<EngineObject, EngineObject> map) => remappers.GetOrAdd(c.GetType(), MakeRemapper)(c, map);
+
+    /// <summary>
+    /// For one component type: every field that can hold a reference is passed through <see cref="MapField"/> and
+    /// stored back (read-only fields too, as a copy's own lists must be fresh).
+    /// </summary>
+    static Action<object, Dictionary<EngineObject, EngineObject>> MakeRemapper(Type type)
+    {
+        var method = new DynamicMethod("Remap_" + type.Name, typeof(void), [typeof(object), typeof(Dictionary<EngineObject, EngineObject>)], typeof(Instantiator).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        MethodInfo mapField = typeof(Instantiator).GetMethod(nameof(MapField), BindingFlags.Static | BindingFlags.NonPublic)!;
+        foreach (FieldInfo f in TypeInfoCache.CopyFields(type))
         {
-            object? value = f.GetValue(c);
-            if (value is null) continue;
-            object? mapped = MapValue(value, f.FieldType, map);
-            if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string) || f.FieldType.IsPointer) continue;
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Dup);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Call, mapField);
+            il.Emit(OpCodes.Castclass, f.FieldType);
+            il.Emit(OpCodes.Stfld, f);
         }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, Dictionary<EngineObject, EngineObject>>>();
+    }
+
+    static object? MapField(object? value, Dictionary<EngineObject, EngineObject> map) =>
+        value is null ? null : MapValue(value, typeof(object), map);
+
+    static Func<int, IList> MakeListMaker(Type listType)
+    {
+        ConstructorInfo withCapacity = listType.GetConstructor([typeof(int)])!;
+        var method = new DynamicMethod("New_" + listType.Name, typeof(IList), [typeof(int)], typeof(Instantiator).Module, skipVisibility: true);
+        ILGenerator il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Newobj, withCapacity);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<int, IList>>();
     }
 
     static object? MapValue(object value, Type declared, Dictionary<EngineObject, EngineObject> map)
@@ -95,22 +141,24 @@ internal static class Instantiator
                 return value;
             case Array array:
             {
-                Type element = array.GetType().GetElementType()!;
-                if (element.IsPrimitive || element.IsEnum) return array.Clone();
-                var copy = Array.CreateInstance(element, array.Length);
-                for (int i = 0; i < array.Length; i++)
+                // Arrays of values are copied as they are; arrays of references item by item, mapped.
+                if (array is not object?[] items) return array.Clone();
+                var copy = (object?[])items.Clone();
+                for (int i = 0; i < copy.Length; i++)
                 {
-                    object? item = array.GetValue(i);
-                    copy.SetValue(item is null ? null : MapValue(item, element, map), i);
+                    if (copy[i] is { } item) copy[i] = MapValue(item, declared, map);
                 }
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 // Lists are never shared between a template and its copies.
-                Type element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (object? item in list) copy.Add(item is null ? null : MapValue(item, element, map));
+                IList copy = listMakers.GetOrAdd(value.GetType(), MakeListMaker)(list.Count);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    object? item = list[i];
+                    copy.Add(item is null ? null : MapValue(item, declared, map));
+                }
                 return copy;
             }
             default:

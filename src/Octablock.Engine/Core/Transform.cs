@@ -3,7 +3,8 @@ using System.Collections;
 namespace Octablock.Engine;
 
 /// <summary>
-/// Position, rotation and scale in a hierarchy. World values are computed when read, so a value set this frame
+/// Position, rotation and scale in a hierarchy. World values are cached: a change marks the transform and every
+/// transform under it stale, and the next read recomputes them from the parents down, so a value set this frame
 /// reads back at once, on inactive objects too. Children are ordered; sibling order is draw order.
 /// </summary>
 public class Transform : Component, IEnumerable<Transform>
@@ -14,7 +15,64 @@ public class Transform : Component, IEnumerable<Transform>
     internal Quaternion localRotationField = Quaternion.identity;
     internal Vector3 localScaleField = Vector3.one;
 
+    // The cached world values; valid while worldStale is false. A clean transform has clean parents.
+    bool worldStale = true;
+    bool inverseKnown;
+    bool inverseExists;
+    Affine world;
+    Affine inverse;
+    Quaternion worldRotation;
+    Vector3 worldScale;
+
     protected internal Transform() { }
+
+    /// <summary>
+    /// Marks the world values of this transform and everything under it stale. A stale transform's children are
+    /// stale already, so the walk stops there.
+    /// </summary>
+    /// <summary>Whether the cached world values wait for a recompute (a stale transform needs no further marking).</summary>
+    internal bool WorldStale => worldStale;
+
+    internal void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        inverseKnown = false;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldStale();
+    }
+
+    void EnsureWorld()
+    {
+        if (!worldStale) return;
+        Affine local = Affine.Local(localPosition, localRotationField, localScaleField);
+        if (parentField is null)
+        {
+            world = local;
+            worldRotation = localRotationField;
+            worldScale = localScaleField;
+        }
+        else
+        {
+            parentField.EnsureWorld();
+            world = parentField.world.Then(local);
+            worldRotation = parentField.worldRotation * localRotationField;
+            worldScale = Vector3.Scale(parentField.worldScale, localScaleField);
+        }
+        inverseKnown = false;
+        worldStale = false;
+    }
+
+    // False when a zero scale somewhere above leaves no inverse; callers then walk the parents one by one.
+    bool EnsureInverse()
+    {
+        EnsureWorld();
+        if (!inverseKnown)
+        {
+            inverseExists = world.TryInvert(out inverse);
+            inverseKnown = true;
+        }
+        return inverseExists;
+    }
 
     public Transform? parent
     {
@@ -39,37 +97,57 @@ public class Transform : Component, IEnumerable<Transform>
     public virtual Vector3 localPosition
     {
         get => localPositionField;
-        set => localPositionField = value;
+        set
+        {
+            localPositionField = value;
+            MarkWorldStale();
+        }
     }
 
     public Quaternion localRotation
     {
         get => localRotationField;
-        set => localRotationField = value;
+        set
+        {
+            localRotationField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 localScale
     {
         get => localScaleField;
-        set => localScaleField = value;
+        set
+        {
+            localScaleField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 localEulerAngles
     {
         get => localRotationField.eulerAngles;
-        set => localRotationField = Quaternion.Euler(value);
+        set => localRotation = Quaternion.Euler(value);
     }
 
     public Vector3 position
     {
-        get => parentField is null ? localPosition : parentField.TransformPoint(localPosition);
+        get
+        {
+            EnsureWorld();
+            return world.T;
+        }
         set => localPosition = parentField is null ? value : parentField.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => parentField is null ? localRotationField : parentField.rotation * localRotationField;
-        set => localRotationField = parentField is null ? value : Quaternion.Inverse(parentField.rotation) * value;
+        get
+        {
+            EnsureWorld();
+            return worldRotation;
+        }
+        set => localRotation = parentField is null ? value : Quaternion.Inverse(parentField.rotation) * value;
     }
 
     public Vector3 eulerAngles
@@ -78,7 +156,14 @@ public class Transform : Component, IEnumerable<Transform>
         set => rotation = Quaternion.Euler(value);
     }
 
-    public Vector3 lossyScale => parentField is null ? localScaleField : Vector3.Scale(parentField.lossyScale, localScaleField);
+    public Vector3 lossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return worldScale;
+        }
+    }
 
     public Vector3 right => rotation * Vector3.right;
     public Vector3 up => rotation * Vector3.up;
@@ -86,12 +171,13 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Vector3 TransformPoint(Vector3 point)
     {
-        Vector3 p = localPosition + localRotationField * Vector3.Scale(localScaleField, point);
-        return parentField is null ? p : parentField.TransformPoint(p);
+        EnsureWorld();
+        return world.Point(point);
     }
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {
+        if (EnsureInverse()) return inverse.Point(point);
         Vector3 p = parentField is null ? point : parentField.InverseTransformPoint(point);
         return DivideScale(Quaternion.Inverse(localRotationField) * (p - localPosition), localScaleField);
     }
@@ -103,12 +189,13 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>A vector (scale and rotation, no translation) from local to world space.</summary>
     public Vector3 TransformVector(Vector3 vector)
     {
-        Vector3 v = localRotationField * Vector3.Scale(localScaleField, vector);
-        return parentField is null ? v : parentField.TransformVector(v);
+        EnsureWorld();
+        return world.Vector(vector);
     }
 
     public Vector3 InverseTransformVector(Vector3 vector)
     {
+        if (EnsureInverse()) return inverse.Vector(vector);
         Vector3 v = parentField is null ? vector : parentField.InverseTransformVector(vector);
         return DivideScale(Quaternion.Inverse(localRotationField) * v, localScaleField);
     }
@@ -117,7 +204,7 @@ public class Transform : Component, IEnumerable<Transform>
         new(s.x == 0f ? 0f : v.x / s.x, s.y == 0f ? 0f : v.y / s.y, s.z == 0f ? 0f : v.z / s.z);
 
     public void Rotate(float xAngle, float yAngle, float zAngle) =>
-        localRotationField = localRotationField * Quaternion.Euler(xAngle, yAngle, zAngle);
+        localRotation = localRotationField * Quaternion.Euler(xAngle, yAngle, zAngle);
 
     public void Rotate(Vector3 eulers) => Rotate(eulers.x, eulers.y, eulers.z);
 
@@ -141,13 +228,14 @@ public class Transform : Component, IEnumerable<Transform>
         }
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;
-        Vector3 worldScale = lossyScale;
+        Vector3 keptScale = lossyScale;
         EngineRuntime.Reparent(this, newParent);
+        MarkWorldStale();
         if (worldPositionStays)
         {
             rotation = worldRot;
             Vector3 parentScale = parentField is null ? Vector3.one : parentField.lossyScale;
-            localScaleField = DivideScale(worldScale, parentScale);
+            localScale = DivideScale(keptScale, parentScale);
             position = worldPos;
         }
         OnParentChanged();
@@ -231,6 +319,8 @@ public class Transform : Component, IEnumerable<Transform>
         }
         old.children.Clear();
         old.destroyed = true;
+        worldStale = false;
+        MarkWorldStale();
     }
 
     internal override void ResetForCopy()
@@ -238,6 +328,8 @@ public class Transform : Component, IEnumerable<Transform>
         base.ResetForCopy();
         parentField = null;
         children = new List<Transform>();
+        worldStale = true;
+        inverseKnown = false;
     }
 
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)children.ToArray()).GetEnumerator();

@@ -33,25 +33,41 @@ public class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinField;
-        set => anchorMinField = value;
+        set
+        {
+            anchorMinField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxField;
-        set => anchorMaxField = value;
+        set
+        {
+            anchorMaxField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector2 pivot
     {
         get => pivotField;
-        set => pivotField = value;
+        set
+        {
+            pivotField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector2 anchoredPosition
     {
         get => anchoredPositionField;
-        set => anchoredPositionField = value;
+        set
+        {
+            anchoredPositionField = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 anchoredPosition3D
@@ -61,13 +77,18 @@ public class RectTransform : Transform
         {
             anchoredPositionField = new Vector2(value.x, value.y);
             z = value.z;
+            MarkWorldStale();
         }
     }
 
     public Vector2 sizeDelta
     {
         get => sizeDeltaField;
-        set => sizeDeltaField = value;
+        set
+        {
+            sizeDeltaField = value;
+            MarkWorldStale();
+        }
     }
 
     /// <summary>The parent's rectangle in its own local space; a zero rectangle when the parent is not laid out.</summary>
@@ -113,6 +134,7 @@ public class RectTransform : Transform
             Vector2 r = AnchorReference();
             anchoredPositionField = new Vector2(value.x - r.x, value.y - r.y);
             z = value.z;
+            MarkWorldStale();
         }
     }
 
@@ -124,6 +146,7 @@ public class RectTransform : Transform
             Vector2 offset = value - offsetMin;
             sizeDeltaField -= offset;
             anchoredPositionField += Vector2.Scale(offset, Vector2.one - pivotField);
+            MarkWorldStale();
         }
     }
 
@@ -135,6 +158,7 @@ public class RectTransform : Transform
             Vector2 offset = value - offsetMax;
             sizeDeltaField += offset;
             anchoredPositionField += Vector2.Scale(offset, pivotField);
+            MarkWorldStale();
         }
     }
 
@@ -143,6 +167,7 @@ public class RectTransform : Transform
         Rect pr = ParentRect;
         if (axis == Axis.Horizontal) sizeDeltaField.x = value - pr.width * (anchorMaxField.x - anchorMinField.x);
         else sizeDeltaField.y = value - pr.height * (anchorMaxField.y - anchorMinField.y);
+        MarkWorldStale();
     }
 
     /// <summary>Anchors to one edge of the parent, at an inset from it, with a size along that axis.</summary>
@@ -167,6 +192,7 @@ public class RectTransform : Transform
             anchoredPositionField.y = far ? -inset - value * (1f - pivotField.y) : inset + value * pivotField.y;
         }
         _ = axis;
+        MarkWorldStale();
     }
 
     /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -195,6 +221,7 @@ public class RectTransform : Transform
         anchorMaxField = Vector2.one;
         sizeDeltaField = Vector2.zero;
         anchoredPositionField = Vector2.zero;
+        MarkWorldStale();
     }
 
     internal override void TakeOver(Transform old)
@@ -204,5 +231,6 @@ public class RectTransform : Transform
         Vector3 lp = old.localPositionField;
         anchoredPositionField = new Vector2(lp.x, lp.y);
         z = lp.z;
+        MarkWorldStale();
     }
 }

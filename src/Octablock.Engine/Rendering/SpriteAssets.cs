@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 
 namespace Octablock.Engine;
 
 /// <summary>
 /// Loads textures and sprites from PNG files. A sprite may have a side-car "name.sprite.json" with
-/// {"border":[l,b,r,t],"pivot":[x,y],"pixelsPerUnit":n}.
+/// {"border":[l,b,r,t],"pivot":[x,y],"pixelsPerUnit":n}. Pictures named in advance are decoded on worker threads;
+/// a load takes the decoded picture (waiting for it if need be), and sprites are still made on the loading thread,
+/// in load order, so the atlas pages come out the same.
 /// </summary>
 public static class SpriteAssets
 {
@@ -16,17 +19,33 @@ public static class SpriteAssets
     }
 
     static readonly SpriteAtlas atlas = new();
+    static readonly ConcurrentDictionary<string, Task<Texture2D?>> decoding = new();
 
     static SpriteAssets()
     {
         Resources.RegisterLoader(LoadTexture);
         Resources.RegisterLoader(LoadSprite);
+        EngineRuntime.WorldReset += decoding.Clear;
     }
 
     /// <summary>Makes sure the loaders are registered (hosts call it once).</summary>
     public static void Register() { }
 
-    static Texture2D? LoadTexture(string path)
+    /// <summary>Starts decoding the named pictures on worker threads; names that are refused or already under way are skipped.</summary>
+    public static void Prefetch(IEnumerable<string> names)
+    {
+        foreach (string name in names)
+        {
+            string? path = Resources.SafePath(name);
+            if (path is null || decoding.ContainsKey(path)) continue;
+            decoding.TryAdd(path, Task.Run(() => Decode(path)));
+        }
+    }
+
+    static Texture2D? LoadTexture(string path) =>
+        decoding.TryRemove(path, out Task<Texture2D?>? pending) ? pending.GetAwaiter().GetResult() : Decode(path);
+
+    static Texture2D? Decode(string path)
     {
         string file = File.Exists(path + ".png") ? path + ".png" : File.Exists(path + ".jpg") ? path + ".jpg" : "";
         if (file.Length == 0) return null;

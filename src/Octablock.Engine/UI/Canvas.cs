@@ -85,24 +85,47 @@ public sealed class Canvas : Behaviour
         Camera? cam = worldCamera is not null ? worldCamera : Camera.main;
         float k = cam is not null ? cam.UnitsPerWorld : Camera.CanvasUnitsPerWorldUnit;
         Vector3 center = cam is not null ? cam.transform.position : Vector3.zero;
-        rt.anchorMinField = new Vector2(0.5f, 0.5f);
-        rt.anchorMaxField = new Vector2(0.5f, 0.5f);
-        rt.pivotField = new Vector2(0.5f, 0.5f);
-        rt.sizeDeltaField = new Vector2(Screen.CanvasWidth, Screen.CanvasHeight);
+        // Fitted every frame: only a change marks the canvas's world values stale.
+        var half = new Vector2(0.5f, 0.5f);
+        var size = new Vector2(Screen.CanvasWidth, Screen.CanvasHeight);
         if (rt.parent is null)
         {
-            rt.anchoredPositionField = new Vector2(center.x, center.y);
+            var anchored = new Vector2(center.x, center.y);
+            var scale = new Vector3(1f / k, 1f / k, 1f / k);
+            if (Same(rt.anchorMinField, half) && Same(rt.anchorMaxField, half) && Same(rt.pivotField, half) && Same(rt.sizeDeltaField, size)
+                && Same(rt.anchoredPositionField, anchored) && rt.z == 0f && rt.localRotationField.Equals(Quaternion.identity) && rt.localScaleField.Equals(scale))
+            {
+                return;
+            }
+            rt.anchorMinField = half;
+            rt.anchorMaxField = half;
+            rt.pivotField = half;
+            rt.sizeDeltaField = size;
+            rt.anchoredPositionField = anchored;
             rt.z = 0f;
             rt.localRotationField = Quaternion.identity;
-            rt.localScaleField = new Vector3(1f / k, 1f / k, 1f / k);
+            rt.localScaleField = scale;
+            rt.MarkWorldStale();
             return;
+        }
+        if (!Same(rt.anchorMinField, half) || !Same(rt.anchorMaxField, half) || !Same(rt.pivotField, half) || !Same(rt.sizeDeltaField, size))
+        {
+            rt.anchorMinField = half;
+            rt.anchorMaxField = half;
+            rt.pivotField = half;
+            rt.sizeDeltaField = size;
+            rt.MarkWorldStale();
         }
         // Under plain objects: the same place and size in the world, whatever the parents do.
         Vector3 parentScale = rt.parent.lossyScale;
-        rt.localScaleField = new Vector3(Divide(1f / k, parentScale.x), Divide(1f / k, parentScale.y), Divide(1f / k, parentScale.z));
-        rt.rotation = Quaternion.identity;
-        rt.position = new Vector3(center.x, center.y, 0f);
+        var localScale = new Vector3(Divide(1f / k, parentScale.x), Divide(1f / k, parentScale.y), Divide(1f / k, parentScale.z));
+        if (!rt.localScaleField.Equals(localScale)) rt.localScale = localScale;
+        if (!rt.rotation.Equals(Quaternion.identity)) rt.rotation = Quaternion.identity;
+        var position = new Vector3(center.x, center.y, 0f);
+        if (!rt.position.Equals(position)) rt.position = position;
     }
+
+    static bool Same(Vector2 a, Vector2 b) => a.x.Equals(b.x) && a.y.Equals(b.y);
 
     static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 

@@ -102,7 +102,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     /// <summary>Places a child at <paramref name="pos"/> from the left or top edge with a size along the axis.</summary>
     protected static void SetChildAlongAxis(RectTransform rect, int axis, float pos, float size, float scaleFactor = 1f)
     {
-        // Anchored to the top-left corner, as a layout group drives its children.
+        // Anchored to the top-left corner, as a layout group drives its children. Groups lay out every frame:
+        // only a child that really moved has its world values recomputed (a stale one will be anyway).
+        bool known = !rect.WorldStale;
+        Vector2 anchorMin = rect.anchorMinField, anchorMax = rect.anchorMaxField, sizeDelta = rect.sizeDeltaField, anchored = rect.anchoredPositionField;
         rect.anchorMinField = new Vector2(0f, 1f);
         rect.anchorMaxField = new Vector2(0f, 1f);
         if (axis == 0)
@@ -115,7 +118,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
             rect.sizeDeltaField.y = size;
             rect.anchoredPositionField.y = -pos - size * (1f - rect.pivotField.y) * scaleFactor;
         }
+        if (known && (!Same(anchorMin, rect.anchorMinField) || !Same(anchorMax, rect.anchorMaxField) || !Same(sizeDelta, rect.sizeDeltaField) || !Same(anchored, rect.anchoredPositionField)))
+        {
+            rect.MarkWorldStale();
+        }
     }
+
+    static bool Same(Vector2 a, Vector2 b) => a.x.Equals(b.x) && a.y.Equals(b.y);
 
     /// <summary>Places a child without changing its size.</summary>
     protected static void SetChildPositionAlongAxis(RectTransform rect, int axis, float pos, float scaleFactor = 1f)

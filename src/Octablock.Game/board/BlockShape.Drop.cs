@@ -103,16 +103,21 @@ public partial class BlockShape
         GamePlayManager.Instance.StopHighlight();
     }
 
-    /// <summary>The empty cell under a square: a point cast finds only empty cells, since only they have colliders.</summary>
+    /// <summary>The empty cell under a square: only empty cells have their colliders on.</summary>
     public Block? GetHittingBlock(BlockItem square)
     {
-        Vector3 p = square.transform.position;
-        RaycastHit2D hit = Physics2D.Raycast(new Vector2(p.x, p.y), Vector2.zero, 10f);
-        if (!hit) return null;
-        Block? block = hit.collider!.GetComponent<Block>();
+        BoardGenerator? board = GamePlayManager.Instance.boardGenerator;
+        Block? block = board != null ? board.GetBlockAt(square.transform.position) : CastForCell(square.transform.position);
         if (block == null) return null;
         if (GuideController.Instance.isGuiding && block.GetComponent<HighlightGuide>() == null) return null;
         return block;
+    }
+
+    // A board laid out by other means is found by a point cast.
+    static Block? CastForCell(Vector3 p)
+    {
+        RaycastHit2D hit = Physics2D.Raycast(new Vector2(p.x, p.y), Vector2.zero, 10f);
+        return hit ? hit.collider!.GetComponent<Block>() : null;
     }
 
     /// <summary>The free cell a square lands on, counted from the anchor's cell; none off the board or on a filled cell.</summary>

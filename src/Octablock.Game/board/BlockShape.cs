@@ -42,6 +42,9 @@ public partial class BlockShape : Behaviour
     public Sequence? sequence;
     public bool isClearLine;
 
+    /// <summary>The squares as a bit mask, as the offsets last stood (a turn in progress keeps the old layout).</summary>
+    public ShapeMask Mask { get; private set; }
+
     static GameModeSettings ModeSettings => GameControl.Instance.currentModeSettings;
 
     /// <summary>Builds the piece from its record: drag offset, colour, squares, rotation and goal squares.</summary>
@@ -143,7 +146,11 @@ public partial class BlockShape : Behaviour
     /// <summary>Row offset downwards and column offset rightwards, in whole squares of 100 units.</summary>
     void RecomputeOffsets()
     {
-        if (activeBlocks.Count == 0) return;
+        if (activeBlocks.Count == 0)
+        {
+            Mask = default;
+            return;
+        }
         Vector3 anchor = activeBlocks[0].transform.localPosition;
         activeBlocks[0].relativePos = Vector2Int.zero;
         for (int i = 1; i < activeBlocks.Count; i++)
@@ -154,6 +161,7 @@ public partial class BlockShape : Behaviour
             int column = (int)Math.Round((p.x - anchor.x) / 100f);
             activeBlocks[i].relativePos = new Vector2Int(row, column);
         }
+        Mask = ShapeMask.Of(activeBlocks);
     }
 
     /// <summary>Greys the squares of a piece that fits nowhere, or shows them again.</summary>

@@ -1,89 +1,66 @@
+using System.Numerics;
 using Octablock.Engine;
 
 namespace Octablock.Board;
 
 /// <summary>
 /// The tray's fit test: whether a piece, as it lies in the tray, fits on the board at all, and whether it fits in
-/// exactly one place. A position fits when every square, laid out as a lifted piece on this object, lies over its
-/// own cell that a point cast finds; since only empty cells have colliders, that means its own empty cell.
+/// exactly one place. A position fits when every square lies on its own empty cell; both tests run on the board's
+/// bit mask and the piece's square offsets, with no scene look-up and no allocation.
 /// </summary>
 public class BlockShapePlacementChecker : Behaviour
 {
-    // Where each square lies relative to the first one, in world units, for the piece under test.
-    readonly List<Vector3> squareOffsets = new();
-    readonly List<Block> positionCells = new();
+    readonly List<Block> fixedCells = new();
 
     /// <summary>True when the piece fits on at least one position of the current board.</summary>
-    public bool CheckShapeCanbePlaced(BlockShape piece)
-    {
-        LayOut(piece);
-        foreach (List<Block> row in GamePlayManager.Instance.allRows)
-        {
-            foreach (Block cell in row)
-            {
-                if (cell.isAvailable && CheckCanPlaceShapeAtPosition(cell.transform.position, positionCells)) return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>True when the piece fits on exactly one position; <paramref name="cells"/> gets the cells of every fitting position.</summary>
-    public bool IsCanPlaceFixedPos(BlockShape piece, out List<Block> cells)
-    {
-        cells = new List<Block>();
-        LayOut(piece);
-        int fitting = 0;
-        foreach (List<Block> row in GamePlayManager.Instance.allRows)
-        {
-            foreach (Block cell in row)
-            {
-                if (!cell.isAvailable || !CheckCanPlaceShapeAtPosition(cell.transform.position, positionCells)) continue;
-                cells.AddRange(positionCells);
-                fitting++;
-            }
-        }
-        return fitting == 1;
-    }
+    public bool CheckShapeCanbePlaced(BlockShape piece) => Taken().Fits(piece.Mask);
 
     /// <summary>
-    /// The squares of the piece as a copy of it would have them under this object: at the lifted scale, with the
-    /// piece's local rotation, measured from its first square.
+    /// True when the piece fits on exactly one position; <paramref name="cells"/> gets the cells of every fitting
+    /// position, in square order. The list is reused by the next call.
     /// </summary>
-    void LayOut(BlockShape piece)
+    public bool IsCanPlaceFixedPos(BlockShape piece, out List<Block> cells)
     {
-        squareOffsets.Clear();
-        float max = GameControl.Instance.currentModeSettings.shapeMaxSize;
-        Quaternion rotation = piece.transform.localRotation;
-        Vector3 origin = transform.TransformPoint(Vector3.zero);
-        Vector3 first = Vector3.zero;
-        bool haveFirst = false;
-        foreach (Transform child in piece.transform)
+        cells = fixedCells;
+        cells.Clear();
+        ShapeMask shape = piece.Mask;
+        ulong fits = Taken().FitOrigins(shape);
+        List<List<Block>> rows = GamePlayManager.Instance.allRows;
+        // Positions in the order of their anchor cells, row by row, as a walk of the board finds them.
+        ulong anchors = 0;
+        for (ulong f = fits; f != 0; f &= f - 1) anchors |= 1UL << shape.AnchorAt(BitOperations.TrailingZeroCount(f));
+        for (; anchors != 0; anchors &= anchors - 1)
         {
-            if (!child.gameObject.activeSelf || child.GetComponent<BlockItem>() == null) continue;
-            Vector3 local = rotation * (child.localPosition * max);
-            if (!haveFirst)
+            int anchor = BitOperations.TrailingZeroCount(anchors);
+            int anchorRow = anchor / ShapeMask.Side;
+            int anchorColumn = anchor % ShapeMask.Side;
+            foreach (BlockItem square in piece.activeBlocks)
             {
-                first = local;
-                haveFirst = true;
+                cells.Add(rows[anchorRow + square.relativePos.x][anchorColumn + square.relativePos.y]);
             }
-            squareOffsets.Add(transform.TransformPoint(local - first) - origin);
         }
+        return fits != 0 && (fits & (fits - 1)) == 0;
     }
 
-    /// <summary>The first square on <paramref name="position"/>; every square must find its own cell.</summary>
-    bool CheckCanPlaceShapeAtPosition(Vector3 position, List<Block> cells)
+    /// <summary>The board with every cell that takes no drop (filled, or a bomb) marked.</summary>
+    static BoardState Taken()
     {
-        cells.Clear();
-        if (squareOffsets.Count == 0) return false;
-        foreach (Vector3 offset in squareOffsets)
+        ulong taken = 0;
+        List<List<Block>> rows = GamePlayManager.Instance.allRows;
+        for (int r = 0; r < rows.Count && r < BoardState.Side; r++)
         {
-            Vector3 p = position + offset;
-            RaycastHit2D hit = Physics2D.Raycast(new Vector2(p.x, p.y), Vector2.zero, 1f);
-            if (!hit) return false;
-            Block? block = hit.collider!.GetComponent<Block>();
-            if (block == null || cells.Contains(block)) return false;
-            cells.Add(block);
+            List<Block> row = rows[r];
+            for (int c = 0; c < row.Count && c < BoardState.Side; c++)
+            {
+                if (!row[c].isAvailable) taken |= 1UL << BoardState.Bit(r, c);
+            }
         }
-        return true;
+        // A board smaller than 8 by 8 has no cells beyond its edge.
+        for (int r = 0; r < BoardState.Side; r++)
+        {
+            int width = r < rows.Count ? Math.Min(rows[r].Count, BoardState.Side) : 0;
+            for (int c = width; c < BoardState.Side; c++) taken |= 1UL << BoardState.Bit(r, c);
+        }
+        return new BoardState(taken);
     }
 }

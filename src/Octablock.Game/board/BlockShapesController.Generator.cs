@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Octablock.Engine;
 
 namespace Octablock.Board;
@@ -5,12 +7,20 @@ namespace Octablock.Board;
 /// <summary>
 /// The shape generator. A deal is played forward on a copy of the 8 by 8 board: each pick lists every placement
 /// of every current template that fits, rates how snugly each sits, picks one, puts it on the copy and clears the
-/// lines it completes, so the next pick sees the board as that move would leave it.
+/// lines it completes, so the next pick sees the board as that move would leave it. The copy is a bit mask; the
+/// lists of a deal are reused, so a deal allocates nothing once warm.
 /// </summary>
 public partial class BlockShapesController
 {
     const int Side = 8;
+    const int PickLists = 3;
 
+    static readonly int[] RescueGroups = [1, 5];
+    static readonly int[] LowGroups = [1, 2];
+    static readonly int[] MiddleGroups = [1, 2, 3];
+    static readonly int[] HighGroups = [1, 2, 3, 4];
+
+    /// <summary>The copy's fills, kept in step with <see cref="copyBoard"/> for readers of single cells.</summary>
     public bool[,] cloneMap = new bool[Side, Side];
     public int[,] cloneGoalMap = new int[Side, Side];
     public int[,] cloneCoverMap = new int[Side, Side];
@@ -18,9 +28,16 @@ public partial class BlockShapesController
     // Which covers of the copy are ice: a cell under ice keeps its fill while the ice takes the hit.
     readonly bool[,] cloneIceMap = new bool[Side, Side];
 
+    /// <summary>The copy of the board the deal plays forward on.</summary>
+    internal BoardState copyBoard;
+
     readonly List<FillingRate> candidates = new();
-    readonly bool[,] seen = new bool[Side, Side];
-    readonly List<Vector2Int> seenList = new();
+
+    // The cells and lines of the last picks: a deal keeps its three picks' lists while the next deal reuses them.
+    readonly List<Block>[] pickCells = [new(), new(), new()];
+    readonly List<int>[] pickRows = [new(), new(), new()];
+    readonly List<int>[] pickColumns = [new(), new(), new()];
+    int nextPickList;
 
     /// <summary>Chooses the templates of the next deal into <see cref="filledRateList"/>, after the queued level pieces.</summary>
     internal void PrepareUpcomingShapes3()
@@ -42,14 +59,14 @@ public partial class BlockShapesController
         if (isRescue)
         {
             isRescue = false;
-            currentGroupIds.AddRange(new[] { 1, 5 });
+            currentGroupIds.AddRange(RescueGroups);
         }
         else
         {
             int score = CurrentScore();
-            if (score < 100) currentGroupIds.AddRange(new[] { 1, 2 });
-            else if (score < 500) currentGroupIds.AddRange(new[] { 1, 2, 3 });
-            else currentGroupIds.AddRange(new[] { 1, 2, 3, 4 });
+            if (score < 100) currentGroupIds.AddRange(LowGroups);
+            else if (score < 500) currentGroupIds.AddRange(MiddleGroups);
+            else currentGroupIds.AddRange(HighGroups);
         }
         foreach (int group in currentGroupIds)
         {
@@ -70,29 +87,36 @@ public partial class BlockShapesController
     /// <summary>The copy of the board: fills, pending goal counts and the hits left of every cover.</summary>
     internal void CloneCheckerboard()
     {
+        Array.Clear(cloneMap);
         Array.Clear(cloneGoalMap);
         Array.Clear(cloneCoverMap);
         Array.Clear(cloneIceMap);
         GamePlayManager manager = GamePlayManager.Instance;
-        List<CoverBean>? covers = manager.boardGenerator != null ? manager.boardGenerator.GetCoverData() : null;
-        if (covers is not null)
+        if (manager.boardGenerator != null)
         {
-            foreach (CoverBean cover in covers)
+            foreach (CoverElement element in manager.boardGenerator.Covers)
             {
+                CoverBean cover = element.bean;
                 if (!OnBoard(cover.x, cover.y)) continue;
                 cloneCoverMap[cover.x, cover.y] = cover.clearNumber;
                 cloneIceMap[cover.x, cover.y] = BlockShapePool.Instance.GetCoverTypeByTag(cover.spriteTag) == CoverType.Ice;
             }
         }
+        ulong filled = 0;
         foreach (Block cell in manager.allBlocks)
         {
             int r = cell.RowId;
             int c = cell.ColumnId;
             if (!OnBoard(r, c)) continue;
-            cloneMap[r, c] = cell.blockBean.isFilled;
+            if (cell.blockBean.isFilled)
+            {
+                cloneMap[r, c] = true;
+                filled |= 1UL << BoardState.Bit(r, c);
+            }
             GoalBean? goal = cell.blockBean.goalBean;
             if (goal is not null && goal.number > 0) cloneGoalMap[r, c] = goal.number;
         }
+        copyBoard = new BoardState(filled);
     }
 
     static bool OnBoard(int row, int column) => row >= 0 && row < Side && column >= 0 && column < Side;
@@ -101,20 +125,9 @@ public partial class BlockShapesController
     internal FillingRate FindBlockByFillRate()
     {
         candidates.Clear();
-        GamePlayManager manager = GamePlayManager.Instance;
-        foreach (BlockShape template in currentUseBlockShapes)
-        {
-            foreach (Block cell in manager.allBlocks)
-            {
-                if (!IsCanPutDownByPos(template, cell, out List<Block>? covered)) continue;
-                FillingRate candidate = BlockShapeFillingRate(covered!);
-                candidate.block = cell;
-                candidate.blockShape = template;
-                candidates.Add(candidate);
-            }
-        }
-
-        if (candidates.Count == 0)
+        if (currentUseBlockShapes.Count == 0) return default;
+        int found = RatePlacements();
+        if (found == 0)
         {
             // Nothing fits: any template will do, and the tray's no-move check decides what happens next.
             return new FillingRate { blockShape = currentUseBlockShapes[Rng.Range(0, currentUseBlockShapes.Count)] };
@@ -123,102 +136,90 @@ public partial class BlockShapesController
         FillingRate chosen;
         if (IsLevelAndUseMaxFIllRate())
         {
+            ListPlacements(candidates, listCells: true);
             chosen = LevelSelection(candidates);
         }
         else
         {
-            // The rate only orders the lists; equal rates keep the order in which they were found.
-            List<FillingRate> sorted = candidates.OrderByDescending(c => c.rate).ToList();
-            chosen = FindShapeBlockByTypeShape(sorted);
+            chosen = FindShapeBlockByTypeShape();
         }
         PlayOnCopy(ref chosen);
         return chosen;
+    }
+
+    /// <summary>
+    /// Every fitting placement of every current template, rated, in the order found: template by template, and for
+    /// each the anchors in the order of the board's cell list.
+    /// </summary>
+    internal List<FillingRate> ListPlacements(List<FillingRate> into, bool listCells)
+    {
+        into.Clear();
+        GamePlayManager manager = GamePlayManager.Instance;
+        foreach (BlockShape template in currentUseBlockShapes)
+        {
+            ShapeMask shape = template.Mask;
+            ulong fits = copyBoard.FitOrigins(shape);
+            if (fits == 0) continue;
+            foreach (Block cell in manager.allBlocks)
+            {
+                int origin = shape.OriginForAnchor(cell.RowId, cell.ColumnId);
+                if (origin < 0 || (fits & (1UL << origin)) == 0) continue;
+                FillingRate candidate = Rate(shape.At(origin), listCells ? CellsInSquareOrder(template, cell, new List<Block>(shape.Count)) : null);
+                candidate.block = cell;
+                candidate.blockShape = template;
+                into.Add(candidate);
+            }
+        }
+        return into;
     }
 
     /// <summary>The template with its anchor on <paramref name="cell"/> fits the copy; the covered cells in square order.</summary>
     internal bool IsCanPutDownByPos(BlockShape template, Block cell, out List<Block>? covered)
     {
         covered = null;
-        int anchorRow = cell.RowId;
-        int anchorColumn = cell.ColumnId;
-        if (!OnBoard(anchorRow, anchorColumn) || cloneMap[anchorRow, anchorColumn]) return false;
-        List<BlockItem> squares = template.activeBlocks;
-        for (int i = 0; i < squares.Count; i++)
-        {
-            int r = anchorRow + squares[i].relativePos.x;
-            int c = anchorColumn + squares[i].relativePos.y;
-            if (!OnBoard(r, c) || cloneMap[r, c]) return false;
-        }
-        List<List<Block>> rows = GamePlayManager.Instance.allRows;
-        covered = new List<Block>(squares.Count);
-        for (int i = 0; i < squares.Count; i++) covered.Add(rows[anchorRow + squares[i].relativePos.x][anchorColumn + squares[i].relativePos.y]);
+        ShapeMask shape = template.Mask;
+        if (!OnBoard(cell.RowId, cell.ColumnId) || !copyBoard.FitsAt(shape, shape.OriginForAnchor(cell.RowId, cell.ColumnId))) return false;
+        covered = CellsInSquareOrder(template, cell, new List<Block>(shape.Count));
         return true;
+    }
+
+    static List<Block> CellsInSquareOrder(BlockShape template, Block anchor, List<Block> into)
+    {
+        into.Clear();
+        List<List<Block>> rows = GamePlayManager.Instance.allRows;
+        foreach (BlockItem square in template.activeBlocks) into.Add(rows[anchor.RowId + square.relativePos.x][anchor.ColumnId + square.relativePos.y]);
+        return into;
+    }
+
+    static ulong MaskOf(List<Block> cells)
+    {
+        ulong mask = 0;
+        foreach (Block cell in cells)
+        {
+            if (OnBoard(cell.RowId, cell.ColumnId)) mask |= 1UL << BoardState.Bit(cell.RowId, cell.ColumnId);
+        }
+        return mask;
     }
 
     /// <summary>
     /// How snugly the cells sit: of the sides around them (each neighbour once, the board's edge every time),
     /// the share that is filled or off the board.
     /// </summary>
-    internal FillingRate BlockShapeFillingRate(List<Block> covered)
+    internal FillingRate BlockShapeFillingRate(List<Block> covered) => Rate(MaskOf(covered), covered);
+
+    FillingRate Rate(ulong covered, List<Block>? list)
     {
-        var result = new FillingRate { posList = covered };
-        if (covered.Count == 0) return result;
-        int counted = 0;
-        int filled = 0;
-        foreach (Block cell in covered)
-        {
-            Look(cell.RowId - 1, cell.ColumnId, covered, ref counted, ref filled);
-            Look(cell.RowId + 1, cell.ColumnId, covered, ref counted, ref filled);
-            Look(cell.RowId, cell.ColumnId - 1, covered, ref counted, ref filled);
-            Look(cell.RowId, cell.ColumnId + 1, covered, ref counted, ref filled);
-        }
-        foreach (Vector2Int p in seenList) seen[p.x, p.y] = false;
-        seenList.Clear();
+        var result = new FillingRate { posList = list, cells = covered };
+        if (covered == 0) return result;
+        ulong around = BoardState.Neighbours(covered);
+        int edges = BoardState.EdgeSides(covered);
+        int counted = BitOperations.PopCount(around) + edges;
+        int filled = BitOperations.PopCount(around & copyBoard.Filled) + edges;
         result.rate = counted == 0 ? 0f : filled / (float)counted;
         result.totalNumber = counted;
         result.aroundNumber = filled;
         result.clearCount = CalculateClearCount(result);
         return result;
-    }
-
-    void Look(int row, int column, List<Block> covered, ref int counted, ref int filled)
-    {
-        if (!OnBoard(row, column))
-        {
-            counted++;
-            filled++;
-            return;
-        }
-        if (seen[row, column]) return;
-        seen[row, column] = true;
-        seenList.Add(new Vector2Int(row, column));
-        foreach (Block cell in covered)
-        {
-            if (cell.RowId == row && cell.ColumnId == column) return;
-        }
-        counted++;
-        if (cloneMap[row, column]) filled++;
-    }
-
-    /// <summary>A type drawn uniformly among those that fit, then a shape of that type, then one of its placements.</summary>
-    static FillingRate FindShapeBlockByTypeShape(List<FillingRate> sorted)
-    {
-        var types = new List<int>();
-        foreach (FillingRate c in sorted)
-        {
-            if (!types.Contains(c.blockShape!.typeId)) types.Add(c.blockShape.typeId);
-        }
-        int type = types[Rng.Range(0, types.Count)];
-        List<FillingRate> ofType = sorted.FindAll(c => c.blockShape!.typeId == type);
-
-        var shapes = new List<int>();
-        foreach (FillingRate c in ofType)
-        {
-            if (!shapes.Contains(c.blockShape!.shapeId)) shapes.Add(c.blockShape.shapeId);
-        }
-        int shape = shapes[Rng.Range(0, shapes.Count)];
-        List<FillingRate> ofShape = ofType.FindAll(c => c.blockShape!.shapeId == shape);
-        return ofShape[Rng.Range(0, ofShape.Count)];
     }
 
     /// <summary>
@@ -227,46 +228,57 @@ public partial class BlockShapesController
     /// </summary>
     internal void PlayOnCopy(ref FillingRate chosen)
     {
-        List<Block> cells = chosen.posList!;
+        int lists = nextPickList;
+        nextPickList = (nextPickList + 1) % PickLists;
+        List<Block> cells = chosen.posList ?? CellsInSquareOrder(chosen.blockShape!, chosen.block!, pickCells[lists]);
+        chosen.posList = cells;
+        ulong placed = chosen.cells != 0 ? chosen.cells : MaskOf(cells);
+        copyBoard = copyBoard.With(placed);
         foreach (Block cell in cells) cloneMap[cell.RowId, cell.ColumnId] = true;
-        var rows = new List<int>();
-        var columns = new List<int>();
+
+        List<int> rows = pickRows[lists];
+        List<int> columns = pickColumns[lists];
+        rows.Clear();
+        columns.Clear();
+        int fullRows = copyBoard.FullRows();
+        int fullColumns = copyBoard.FullColumns();
+        ulong cleared = 0;
         foreach (Block cell in cells)
         {
-            if (!rows.Contains(cell.RowId) && IsRowCompleted(cell.RowId)) rows.Add(cell.RowId);
-            if (!columns.Contains(cell.ColumnId) && IsColumnCompleted(cell.ColumnId)) columns.Add(cell.ColumnId);
-        }
-
-        var gathered = new List<Vector2Int>();
-        foreach (int r in rows)
-        {
-            for (int c = 0; c < Side; c++) gathered.Add(new Vector2Int(r, c));
-        }
-        foreach (int c in columns)
-        {
-            for (int r = 0; r < Side; r++)
+            if ((fullRows & (1 << cell.RowId)) != 0 && !rows.Contains(cell.RowId))
             {
-                var p = new Vector2Int(r, c);
-                if (!gathered.Contains(p)) gathered.Add(p);
+                rows.Add(cell.RowId);
+                cleared |= BoardState.RowMask(cell.RowId);
+            }
+            if ((fullColumns & (1 << cell.ColumnId)) != 0 && !columns.Contains(cell.ColumnId))
+            {
+                columns.Add(cell.ColumnId);
+                cleared |= BoardState.ColumnMask(cell.ColumnId);
             }
         }
 
         List<List<Block>> realRows = GamePlayManager.Instance.allRows;
-        foreach (Vector2Int p in gathered)
+        ulong emptied = 0;
+        for (ulong left = cleared; left != 0; left &= left - 1)
         {
-            bool iced = cloneIceMap[p.x, p.y] && cloneCoverMap[p.x, p.y] > 0;
-            if (realRows[p.x][p.y].IsCanClear() && !iced)
+            int bit = BitOperations.TrailingZeroCount(left);
+            int r = bit / Side;
+            int c = bit % Side;
+            bool iced = cloneIceMap[r, c] && cloneCoverMap[r, c] > 0;
+            if (realRows[r][c].IsCanClear() && !iced)
             {
-                cloneMap[p.x, p.y] = false;
-                if (cloneGoalMap[p.x, p.y] > 0) cloneGoalMap[p.x, p.y]--;
+                emptied |= 1UL << bit;
+                cloneMap[r, c] = false;
+                if (cloneGoalMap[r, c] > 0) cloneGoalMap[r, c]--;
             }
-            if (cloneCoverMap[p.x, p.y] > 0) cloneCoverMap[p.x, p.y]--;
+            if (cloneCoverMap[r, c] > 0) cloneCoverMap[r, c]--;
         }
+        copyBoard = copyBoard.Without(emptied);
         chosen.rowIds = rows;
         chosen.columnIds = columns;
     }
 
-    /// <summary>Every cell of the row is filled on the copy.</summary>
+    /// <summary>Every cell of the row is filled on the copy's cell map.</summary>
     bool IsRowCompleted(int row)
     {
         for (int c = 0; c < Side; c++)
@@ -276,7 +288,7 @@ public partial class BlockShapesController
         return true;
     }
 
-    /// <summary>Every cell of the column is filled on the copy.</summary>
+    /// <summary>Every cell of the column is filled on the copy's cell map.</summary>
     bool IsColumnCompleted(int column)
     {
         for (int r = 0; r < Side; r++)

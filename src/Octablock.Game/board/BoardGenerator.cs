@@ -17,6 +17,10 @@ public class BoardGenerator : Behaviour
 
     readonly Dictionary<Block, CoverElement> _coverMap = new(ReferenceEqualityComparer.Instance);
 
+    // The laid-out grid in the cell root's space: the distance between cell centres and the board's top-left corner.
+    float cellPitch;
+    Vector2 gridCorner;
+
     /// <summary>An n by n grid centred on the cell root, row 0 at the top, at the scale a lifted piece has.</summary>
     public void GenerateBoard()
     {
@@ -34,6 +38,8 @@ public class BoardGenerator : Behaviour
         float half = ((n * s) + (g * (n - 1))) / 2f;
         float x0 = -(half - (s / 2f));
         float y0 = half - (s / 2f);
+        cellPitch = s + g;
+        gridCorner = new Vector2(-half - (g / 2f), half + (g / 2f));
         manager.allRows = new List<List<Block>>();
         manager.allColumns = new List<List<Block>>();
         if (blockTemplate == null) return;
@@ -59,6 +65,26 @@ public class BoardGenerator : Behaviour
             manager.allRows.Add(row);
         }
         manager.OnBoardGridReady();
+    }
+
+    /// <summary>
+    /// The cell whose collider contains a world point (the colliders tile the board), found by one inverse transform
+    /// and a division; null off the board or on a cell whose collider is off (a filled cell).
+    /// </summary>
+    public Block? GetBlockAt(Vector3 world)
+    {
+        List<List<Block>> rows = GamePlayManager.Instance.allRows;
+        if (cellPitch <= 0f || rows.Count == 0) return null;
+        Vector3 local = blockRoot.transform.InverseTransformPoint(world);
+        float x = (local.x - gridCorner.x) / cellPitch;
+        float y = (gridCorner.y - local.y) / cellPitch;
+        int n = rows.Count;
+        // The outer edges belong to the edge cells, as a collider's own edge belongs to it.
+        int column = x == n ? n - 1 : (int)MathF.Floor(x);
+        int row = y == n ? n - 1 : (int)MathF.Floor(y);
+        if (row < 0 || row >= n || column < 0 || column >= rows[row].Count) return null;
+        Block cell = rows[row][column];
+        return cell.thisCollider != null && cell.thisCollider.isActiveAndEnabled ? cell : null;
     }
 
     /// <summary>Saved cells and covers when there is a saved game; else, in level mode, the record's preset ones.</summary>
@@ -147,6 +173,9 @@ public class BoardGenerator : Behaviour
         foreach (CoverElement cover in _coverMap.Values) list.Add(cover.bean);
         return list;
     }
+
+    /// <summary>The covers on the board, read without making a list.</summary>
+    internal Dictionary<Block, CoverElement>.ValueCollection Covers => _coverMap.Values;
 
     public CoverElement? GetCoverBlock(Block cell) => _coverMap.GetValueOrDefault(cell);
 

@@ -36,7 +36,8 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
     public void BlockShapePlacedEndSaveData()
     {
         if (!SaveAllowed) return;
-        Log.Info("游戏bug:保存数据2");
+        // Every move saves: the line is for debug builds only.
+        Debug.LogInDebug("游戏bug:保存数据2");
         SaveProgress();
     }
 

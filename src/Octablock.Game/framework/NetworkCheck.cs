@@ -23,6 +23,9 @@ public class NetworkCheck : Behaviour
 
     public string m_ReachabilityText = "";
 
+    // The poll waits a second of real time on every pass: one wait object serves them all.
+    readonly WaitForSecondsRealtime pollWait = new(1f);
+
     Coroutine? poll;
 
     public void CheckNetwork()
@@ -87,7 +90,7 @@ public class NetworkCheck : Behaviour
                     isNetwork = now;
                 }
             }
-            yield return new WaitForSecondsRealtime(1f);
+            yield return pollWait;
         }
     }
 }

@@ -9,8 +9,13 @@ public class ThemeConfig
     public bool isEnabled;
     public string themeName = "";
 
+    /// <summary>The theme screen's preview, decoded on its first use.</summary>
     [JsonIgnore]
-    public Sprite? demoSprite;
+    public Sprite? demoSprite
+    {
+        get => demo.Value;
+        set => demo.Value = value;
+    }
 
     [JsonIgnore]
     public UITheme? uiTheme;
@@ -25,8 +30,8 @@ public class ThemeConfig
     [JsonPropertyName("demoSprite")]
     internal string demoSpriteResource
     {
-        get => demoResource;
-        set => demoSprite = AssetNames.Load<Sprite>(demoResource = value);
+        get => demo.Name;
+        set => demo = new LazyAsset<Sprite>(value);
     }
 
     [JsonInclude]
@@ -37,6 +42,6 @@ public class ThemeConfig
         set => uiTheme = AssetNames.Load<UITheme>(themeResource = value);
     }
 
-    string demoResource = "";
+    LazyAsset<Sprite> demo = new("");
     string themeResource = "";
 }

@@ -54,25 +54,39 @@ public class ThemeManager : Singleton<ThemeManager>
         }
         else
         {
-            int count = 0;
-            foreach (ThemeConfig config in configs)
+            ThemeConfig? first = FirstLaunchTheme(uiThemeSettings);
+            if (first is not null)
             {
-                if (!config.isEnabled || EmptyUtil.IsEmpty(config.themeName) || config.uiTheme is null || config.defaultStatus != 1) continue;
-                if (count == uiThemeSettings.defaultTheme)
-                {
-                    currentThemeName = config.themeName;
-                    StorageUtil.SetString(CurrentThemeKey, currentThemeName);
-                    break;
-                }
-                count++;
+                currentThemeName = first.themeName;
+                StorageUtil.SetString(CurrentThemeKey, currentThemeName);
             }
         }
-        // A stored name that no config carries any more falls back to the first config; the store keeps the name.
-        ThemeConfig? current = Array.Find(configs, c => c.themeName == currentThemeName);
-        if (current is null && configs.Length > 0) current = configs[0];
-        currentUITheme = current?.uiTheme;
+        currentUITheme = ConfigNamed(configs, currentThemeName)?.uiTheme;
         hasInitialised = true;
         OnThemeInitializedEvent?.Invoke(currentThemeName);
+    }
+
+    /// <summary>The free theme a first launch takes: the <see cref="UIThemeSettings.defaultTheme"/>-th usable free one.</summary>
+    internal static ThemeConfig? FirstLaunchTheme(UIThemeSettings settings)
+    {
+        int count = 0;
+        foreach (ThemeConfig config in settings.allThemeConfigs)
+        {
+            if (!config.isEnabled || EmptyUtil.IsEmpty(config.themeName) || config.uiTheme is null || config.defaultStatus != 1) continue;
+            if (count == settings.defaultTheme) return config;
+            count++;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The config of a theme name; a stored name that no config carries any more falls back to the first config
+    /// (the store keeps the name).
+    /// </summary>
+    internal static ThemeConfig? ConfigNamed(ThemeConfig[] configs, string name)
+    {
+        ThemeConfig? current = Array.Find(configs, c => c.themeName == name);
+        return current is null && configs.Length > 0 ? configs[0] : current;
     }
 
     public void SetTheme(ThemeConfig config)

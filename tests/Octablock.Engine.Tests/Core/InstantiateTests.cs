@@ -21,6 +21,44 @@ public class InstantiateTests : IDisposable
         protected internal override void Awake() => awakeCount++;
     }
 
+    class KeeperBase : Behaviour
+    {
+        protected Transform? kept;
+
+        public Transform? Kept => kept;
+    }
+
+    sealed class Keeper : KeeperBase
+    {
+        readonly List<Transform> own = new();
+
+        public List<Transform> Own => own;
+
+        public void Keep(Transform t)
+        {
+            kept = t;
+            own.Add(t);
+        }
+    }
+
+    [Fact]
+    public void Private_read_only_and_inherited_fields_are_remapped_too()
+    {
+        var root = new GameObject("Keeper");
+        var inner = new GameObject("Inner");
+        inner.transform.SetParent(root.transform, false);
+        Keeper keeper = root.AddComponent<Keeper>();
+        keeper.Keep(inner.transform);
+
+        Keeper copy = EngineObject.Instantiate(keeper);
+
+        Transform copiedInner = copy.transform.GetChild(0);
+        Assert.Same(copiedInner, copy.Kept);
+        Assert.NotSame(keeper.Own, copy.Own);
+        Assert.Equal([copiedInner], copy.Own);
+        Assert.Same(inner.transform, keeper.Kept);
+    }
+
     static GameObject BuildTree(Transform outside)
     {
         var root = new GameObject("Piece");

@@ -10,7 +10,8 @@ namespace Octablock.Game.Tests.Board;
 /// Whole games of the endless modes, played by a seeded bot through the real event system to their game over:
 /// no exception is logged (the host fails the step), in every frame of play some tray piece fits or an end is
 /// pending, and every game ends within a bound of moves. Once its board is crowded the bot spends its bombs and
-/// rockets too, so every game uses props.
+/// rockets too, so every game uses props. Each game's moves, pieces, props and scores fold into a digest that must
+/// stay the same, so work on the board's speed cannot change a game.
 /// </summary>
 public sealed class BotGameTests(ITestOutputHelper output)
 {
@@ -18,12 +19,13 @@ public sealed class BotGameTests(ITestOutputHelper output)
 
     /// <summary>The timed bot thinks before each move, so that its clock has a chance to run out.</summary>
     [Theory]
-    [InlineData(GameMode.Classic, 11, true, 0f)]
-    [InlineData(GameMode.Timed, 12, false, 5f)]
-    [InlineData(GameMode.Blast, 13, false, 0f)]
-    [InlineData(GameMode.Advance, 14, false, 0f)]
-    public void A_bot_plays_a_game_to_its_end(GameMode mode, int seed, bool acceptFirstOffer, float thinkSeconds)
+    [InlineData(GameMode.Classic, 11, true, 0f, "CE929D348A12DF96")]
+    [InlineData(GameMode.Timed, 12, false, 5f, "23D0617532E9A6B1")]
+    [InlineData(GameMode.Blast, 13, false, 0f, "FDE677AE4AA1DEA5")]
+    [InlineData(GameMode.Advance, 14, false, 0f, "3A4BC30D0400FC48")]
+    public void A_bot_plays_a_game_to_its_end(GameMode mode, int seed, bool acceptFirstOffer, float thinkSeconds, string digest)
     {
+        var record = new GameRecord();
         using var world = new FlowWorld(seed);
         var bot = new BoardBot(world, seed);
         int stuckFrames = 0;
@@ -60,6 +62,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
             if (bot.TryProp())
             {
                 props++;
+                record.Prop(Flow.scoreManager!.Score);
                 continue;
             }
             BotMove? move = bot.Choose();
@@ -68,7 +71,9 @@ public sealed class BotGameTests(ITestOutputHelper output)
                 world.Host.Step();
                 continue;
             }
+            record.Move(move.Value, Piece(move.Value.slot)!);
             bot.Play(move.Value);
+            record.Score(Flow.scoreManager!.Score);
             moves++;
             Assert.True(moves <= MoveBound, $"the game did not end within {MoveBound} moves");
         }
@@ -86,5 +91,26 @@ public sealed class BotGameTests(ITestOutputHelper output)
             CultureInfo.InvariantCulture,
             "{0}: {1} moves, {7} props, score {2}, {3} lines, {4} s of play, ends: {5}, continuations: {6}",
             mode, moves, result.score, result.totalLines, Flow.time, string.Join(" then ", reasons), Flow.maxReliveCount, props));
+        output.WriteLine($"digest {record.Digest()}");
+        Assert.Equal(digest, record.Digest());
+    }
+
+    /// <summary>Every move (slot, cell, template, turn) and the score after it, folded into a short hash.</summary>
+    sealed class GameRecord
+    {
+        readonly System.Text.StringBuilder text = new();
+
+        public void Move(BotMove move, BlockShape piece) =>
+            text.Append(CultureInfo.InvariantCulture, $"{move.slot}{move.row}{move.column}:{piece.blockId}:{piece.transform.localEulerAngles.z:0};");
+
+        public void Score(int score) => text.Append(CultureInfo.InvariantCulture, $"{score};");
+
+        public void Prop(int score) => text.Append(CultureInfo.InvariantCulture, $"prop:{score};");
+
+        public string Digest()
+        {
+            byte[] hash = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+            return Convert.ToHexString(hash, 0, 8);
+        }
     }
 }

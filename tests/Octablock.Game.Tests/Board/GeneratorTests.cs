@@ -140,6 +140,38 @@ public sealed class GeneratorTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The draw without a full sort equals the draw from the candidates sorted by falling rate (a stable sort):
+    /// a type among those seen in sorted order, a shape of it, one of its placements.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DealBoards))]
+    public void A_pick_draws_what_a_stable_sort_by_rate_would_give(int seed, string[] board)
+    {
+        world.Start(GameMode.Classic, board, [Mono, -1, -1], score: seed * 150);
+        for (int round = 0; round < 30; round++)
+        {
+            Tray.UseCreateBlockShapeRule3();
+            Tray.CloneCheckerboard();
+            List<FillingRate> sorted = Tray.ListPlacements(new List<FillingRate>(), listCells: false).OrderByDescending(c => c.rate).ToList();
+            Rng.InitState(seed * 77 + round);
+            FillingRate chosen = Tray.FindBlockByFillRate();
+
+            Rng.InitState(seed * 77 + round);
+            List<int> types = sorted.Select(c => c.blockShape!.typeId).Distinct().ToList();
+            int type = types[Rng.Range(0, types.Count)];
+            List<FillingRate> ofType = sorted.Where(c => c.blockShape!.typeId == type).ToList();
+            List<int> shapes = ofType.Select(c => c.blockShape!.shapeId).Distinct().ToList();
+            int shape = shapes[Rng.Range(0, shapes.Count)];
+            List<FillingRate> ofShape = ofType.Where(c => c.blockShape!.shapeId == shape).ToList();
+            FillingRate expected = ofShape[Rng.Range(0, ofShape.Count)];
+
+            Assert.Same(expected.blockShape, chosen.blockShape);
+            Assert.Same(expected.block, chosen.block);
+            Assert.Equal(expected.rate, chosen.rate);
+        }
+    }
+
     [Fact]
     public void A_second_pick_sees_the_line_the_first_one_completed_empty_again()
     {

@@ -102,8 +102,8 @@ public sealed class MoveTests : IDisposable
         Assert.Equal(2, effects.Count);
         Assert.False(IsColumnEffect(effects[0]));
         Assert.True(IsColumnEffect(effects[1]));
-        Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 3);
-        Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 3);
+        Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 1e-3);
+        Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 1e-3);
     }
 
     [Fact]
@@ -127,8 +127,8 @@ public sealed class MoveTests : IDisposable
 
         List<ClearLineEffect> effects = LineEffects();
         Assert.Equal(2, effects.Count);
-        Assert.Equal(MoveWorld.Cell(0, 1).transform.position.x, effects[0].transform.position.x, 3);
-        Assert.Equal(MoveWorld.Cell(0, 0).transform.position.x, effects[1].transform.position.x, 3);
+        Assert.Equal(MoveWorld.Cell(0, 1).transform.position.x, effects[0].transform.position.x, 1e-3);
+        Assert.Equal(MoveWorld.Cell(0, 0).transform.position.x, effects[1].transform.position.x, 1e-3);
         Assert.Equal(33, MoveWorld.Score.Score);
     }
 

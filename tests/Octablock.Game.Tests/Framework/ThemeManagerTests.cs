@@ -205,4 +205,34 @@ public class ThemeManagerTests : IDisposable
         Sprite[] reds = settings.allThemeConfigs.Select(c => c.uiTheme!.spriteTags[1].tagSprite!).ToArray();
         Assert.Equal(3, reds.Distinct().Count());
     }
+
+    /// <summary>Reading the themes decodes no picture: a missing one is noticed only when it is first shown.</summary>
+    [Fact]
+    public void A_themes_pictures_are_loaded_on_their_first_use_only()
+    {
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message, Exception? e)
+        {
+            if (level == LogLevel.Warning) warnings.Add(message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            UITheme theme = JsonAssets.Read<UITheme>("""{"spriteTags":[{"tagName":"0","tagSprite":"Art/Themes/Nowhere/cell"}]}""")!;
+            ThemeConfig config = JsonAssets.Read<ThemeConfig>("""{"themeName":"N","demoSprite":"Art/Themes/Nowhere/demo"}""")!;
+            Assert.Empty(warnings);
+
+            Assert.Null(theme.spriteTags[0].tagSprite);
+            Assert.Null(config.demoSprite);
+            Assert.Equal(2, warnings.Count);
+            // Read once: a second read asks nothing again.
+            Assert.Null(theme.spriteTags[0].tagSprite);
+            Assert.Equal(2, warnings.Count);
+            Assert.Equal("Art/Themes/Nowhere/cell", theme.spriteTags[0].tagSpriteResource);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+    }
 }
