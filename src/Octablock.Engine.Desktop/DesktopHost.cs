@@ -49,6 +49,7 @@ public sealed class DesktopHost
         AudioDevice.Current = audio;
         var renderer = new RaylibRenderer(fonts);
         Application.quitRequested += () => quitRequested = true;
+        Application.backgroundRequested += Minimise;
         buttonEvents = X11ButtonEvents.TryOpen();
         if (buttonEvents is null) Log.Info("Mouse buttons are polled once a frame: a click shorter than a frame may be lost");
 
@@ -61,6 +62,7 @@ public sealed class DesktopHost
         finally
         {
             EngineRuntime.SendApplicationQuit();
+            Application.backgroundRequested -= Minimise;
             Log.Info("Quit notifications sent");
             buttonEvents?.Dispose();
             renderer.Dispose();
@@ -156,6 +158,13 @@ public sealed class DesktopHost
             }
         }
         return 0;
+    }
+
+    static void Minimise()
+    {
+        Raylib.MinimizeWindow();
+        // A display without a window manager cannot iconify; the request is still counted.
+        if (!Raylib.IsWindowMinimized()) Log.Info("The window was asked to minimise; the display did not iconify it");
     }
 
     void UpdateLifecycle()

@@ -8,6 +8,8 @@ public static class Application
 {
     static int frameRate = 60;
 
+    static Application() => EngineRuntime.WorldReset += () => BackgroundRequests = 0;
+
     public static int targetFrameRate
     {
         get => frameRate;
@@ -57,6 +59,19 @@ public static class Application
     public static bool LaunchUrls { get; set; } = true;
 
     public static void Quit() => quitRequested?.Invoke();
+
+    /// <summary>Raised by <see cref="MoveToBackground"/>; the window host minimises its window.</summary>
+    public static event Action? backgroundRequested;
+
+    /// <summary>How often the game asked to go to the background (a phone's "move task to back"), for tests and logs.</summary>
+    public static int BackgroundRequests { get; set; }
+
+    /// <summary>Sends the program to the background without ending it; its state stays as it is.</summary>
+    public static void MoveToBackground()
+    {
+        BackgroundRequests++;
+        backgroundRequested?.Invoke();
+    }
 
     static string DefaultDataPath()
     {

@@ -32,6 +32,13 @@ public static class AndroidSide
         target!.SendMessage(method, text);
     });
 
+    /// <summary>The activity's "move task to back": the window goes to the background, the game stays as it is.</summary>
+    public static void moveTaskToBack(bool nonRoot)
+    {
+        Log.Info("Android side (desktop): move the task to the background");
+        Application.MoveToBackground();
+    }
+
     /// <summary>A line about what the phone would have done.</summary>
     internal static void Note(string what)
     {

@@ -1,5 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Screens;
 
 namespace Octablock.Scenes;
@@ -36,7 +37,8 @@ public class BoardSandboxFlow : Behaviour
         bool offered = offer != null && offer.gameObject.activeSelf;
         if (Input.GetKeyDown(KeyCode.P))
         {
-            if (paused) pause!.OnResumeButtonPressed();
+            // The resume button would ask the touch lock that the pause button just took.
+            if (paused) pause!.gameObject.Deactivate();
             else flow.OnPauseButtonPressed();
         }
         else if (Input.GetKeyDown(KeyCode.H) && flow.gameObject.activeSelf)

@@ -22,7 +22,7 @@ public static class GameFlowScreen
     const float ButtonSize = 128f;
     const float ClockGap = 25f;
 
-    public static void Build(Transform canvas, RectTransform gamePlay, GamePlayManager manager)
+    public static void Build(Transform canvas, RectTransform gamePlay, GamePlayManager manager, UIController? screens = null)
     {
         GamePlayUI flow = gamePlay.GetComponent<GamePlayUI>()!;
         var board = (RectTransform)manager.transform;
@@ -56,7 +56,7 @@ public static class GameFlowScreen
         if (flow.gameCover != null) flow.gameCover.transform.SetAsLastSibling();
 
         new GameObject(nameof(GameProgressTracker)).AddComponent<GameProgressTracker>();
-        GamePopups.Build(canvas, flow);
+        GamePopups.Build(canvas, flow, screens);
     }
 
     /// <summary>An empty point at a height on its parent, for the layout to measure from.</summary>

@@ -20,7 +20,7 @@ public static class GamePlayScreen
     const float GoalY = 720f;
     const float FramePadding = 26f;
 
-    public static GameObject Build(Transform canvas)
+    public static GameObject Build(Transform canvas, Screens.UIController? screens = null)
     {
         RectTransform gamePlay = BoardUi.Stretch(Name, canvas);
         gamePlay.gameObject.AddComponent<GamePlayUI>();
@@ -53,7 +53,7 @@ public static class GamePlayScreen
         manager.goalControl = goalControl;
         GameTrayScreen.Build(gamePlay, manager);
         GamePropScreen.Build(gamePlay, manager);
-        GameFlowScreen.Build(canvas, gamePlay, manager);
+        GameFlowScreen.Build(canvas, gamePlay, manager, screens);
         return gamePlay.gameObject;
     }
 

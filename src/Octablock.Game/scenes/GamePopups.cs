@@ -7,17 +7,17 @@ using Octablock.Services;
 namespace Octablock.Scenes;
 
 /// <summary>
-/// The screens around a game: the screen manager with its references, the pause, continuation and result popups
-/// over the game screen (hidden; for now they show nothing), and the ad facade and ongoing notification where the
-/// scene has none yet.
+/// The screens around a game: the screen manager with its references (a new one unless the scene made it), the
+/// continuation and result popups over the game screen (hidden; for now they show nothing), a bare pause popup
+/// where the scene has none, and the ad facade and ongoing notification where the scene has none yet.
 /// </summary>
 public static class GamePopups
 {
-    public static void Build(Transform canvas, GamePlayUI flow)
+    public static void Build(Transform canvas, GamePlayUI flow, UIController? sceneScreens = null)
     {
-        UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
+        UIController screens = sceneScreens ?? new GameObject(nameof(UIController)).AddComponent<UIController>();
         screens.gameScreen = flow;
-        screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
+        if (sceneScreens is null) screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
         screens.rescueGameScreen = Popup<RescueGame>(canvas, RescueGame.ScreenName);
         screens.gameOverScreen = Popup<GameOver2>(canvas, nameof(GameOver2));
         screens.levelGameOver = Popup<LevelGameOver>(canvas, nameof(LevelGameOver));

@@ -1,25 +1,84 @@
 using Octablock.Engine;
 using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
+using Octablock.Framework;
+using Octablock.Screens;
 
 namespace Octablock.Scenes;
 
 /// <summary>
-/// The main scene: camera, event system, the UI canvas with its background, the framework's canvas group, and the game
-/// screen's board.
+/// The main scene: the camera and canvas groups, the framework's managers, and every screen and popup of the game
+/// under "CanvasScene", where drawing order follows sibling order, so the screen shown last is drawn on top. The
+/// screen manager picks the first screen when it starts.
 /// </summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
 
+    /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
+    static readonly string[] PlaceholderNames =
+    [
+        UIController.LevelPageName, UIController.PuzzleGameName, UIController.MiniGameName, UIController.ShopName,
+        UIController.ReviewAppScreenName, UIController.SelectThemeName, UIController.PurchaseSuccessScreenName,
+        UIController.DailyRewardScreenName, UIController.ScoreListName, UIController.SelectLangaugeName, "GamePlayTutorial",
+    ];
+
     public static void Build()
     {
         BoardTemplates.Register();
-        Transform canvas = BuildCanvas();
-        GamePlayScreen.Build(canvas);
+        FrameworkObjects.CameraGroup();
+        UiFactory.EventSystem();
+        FrameworkObjects.Canvases canvases = FrameworkObjects.CanvasGroup();
+        new GameObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
+        new GameObject(nameof(SessionManager)).AddComponent<SessionManager>();
+        new GameObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();
+        UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
+
+        Transform root = canvases.Scene.transform;
+        FrameworkObjects.ThemedImage("Background", root, Vector2.zero, Vector2.zero, "background").rectTransform.Stretch();
+        GameObject game = GamePlayScreen.Build(root, screens);
+        // The game covers what it was opened over, so a popup left open beneath it neither shows nor takes taps.
+        Image cover = FrameworkObjects.ThemedImage("Background", game.transform, Vector2.zero, Vector2.zero, "background");
+        cover.rectTransform.Stretch();
+        cover.transform.SetAsFirstSibling();
+        screens.homeScreen = HomeScreenBuilder.Build(root, screens);
+        screens.selectModeScreen = ScreenPopups.SelectMode(root);
+        screens.pauseGameScreen = ScreenPopups.Pause(root, screens);
+        screens.settingScreen = SettingsBuilder.Settings(root);
+        screens.consentScreen = SettingsBuilder.Consent(root);
+        screens.commonMessageScreen = ScreenPopups.Message(root);
+        Placeholders(root, screens);
+
+        screens.sceneUi = FrameworkObjects.TransitionOverlay(canvases.Top);
+        FrameworkObjects.ToastLayer(canvases.Top);
     }
 
-    /// <summary>The camera, the event system and the root UI canvas with the theme's background; returns the canvas.</summary>
+    static void Placeholders(Transform root, UIController screens)
+    {
+        foreach (string name in PlaceholderNames)
+        {
+            RectTransform rt = UiFactory.Stretch(name, root);
+            rt.gameObject.AddComponent<PlaceholderScreen>();
+            rt.gameObject.SetActive(false);
+            GameObject o = rt.gameObject;
+            switch (name)
+            {
+                case UIController.LevelPageName: screens.levelPage = o; break;
+                case UIController.PuzzleGameName: screens.puzzleController = o; break;
+                case UIController.MiniGameName: screens.miniGame = o; break;
+                case UIController.ShopName: screens.shopScreen = o; break;
+                case UIController.ReviewAppScreenName: screens.reviewScreen = o; break;
+                case UIController.SelectThemeName: screens.selectThemeScreen = o; break;
+                case UIController.PurchaseSuccessScreenName: screens.purchaseSuccessScreen = o; break;
+                case UIController.DailyRewardScreenName: screens.dailyRewardScreen = o; break;
+                case UIController.ScoreListName: screens.scoreListScreen = o; break;
+                case UIController.SelectLangaugeName: screens.lanagueSelectionScreen = o; break;
+                default: screens.gameScreen_Tutorial = o; break;
+            }
+        }
+    }
+
+    /// <summary>The camera, the event system and the root UI canvas with the theme's background, for the sandboxes; returns the canvas.</summary>
     public static Transform BuildCanvas()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };

@@ -6,15 +6,17 @@ namespace Octablock.Scenes;
 public static class SceneRegistry
 {
     /// <summary>The scene the program opens when none is asked for.</summary>
-    public static string FirstScene => PlayScene;
+    public static string FirstScene => StartSceneBuilder.Name;
 
-    /// <summary>The board with a Classic game under way, until the home screens exist.</summary>
+    /// <summary>The board sandbox with a Classic game under way.</summary>
     public const string PlayScene = "Play";
 
     public static void RegisterAll()
     {
         SceneManager.Register("Showcase", ShowcaseScene.Build);
+        SceneManager.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        ScreenTourScene.Register();
         SceneManager.Register(BoardSandboxScene.Name, () =>
         {
             BoardSandboxPlay.DefaultStart = null;

@@ -8,6 +8,8 @@ public static class UiAnimations
     static AnimatorController? buttonPress;
     static AnimatorController? popup;
     static AnimatorController? transition;
+    static AnimatorController? dialog;
+    static AnimatorController? fullScreen;
 
     /// <summary>"Idle", and "Pressed" on the trigger "Press": a quick dip to 0.9 and a springy return.</summary>
     public static AnimatorController ButtonPress()
@@ -53,5 +55,40 @@ public static class UiAnimations
         play.AddEvent(0.8f, "AnimationEndBack");
         c.AddState("Play", play);
         return transition = c;
+    }
+
+    /// <summary>
+    /// A popup over a dimmed screen: "Open" fades the whole in and pops its "Panel" from 0.8 past 1; "Close" (0.3 s)
+    /// shrinks the panel and fades the whole out, the dimming with it.
+    /// </summary>
+    public static AnimatorController Dialog()
+    {
+        if (dialog is not null) return dialog;
+        var c = new AnimatorController("Dialog");
+        var open = new AnimationClip("Open", 0.3f);
+        open.SetCurve("Panel", AnimationProperty.LocalScale,
+            new Keyframe(0f, new Vector3(0.8f, 0.8f, 1f)), new Keyframe(0.2f, new Vector3(1.05f, 1.05f, 1f), KeyInterpolation.Smooth),
+            new Keyframe(0.3f, Vector3.one, KeyInterpolation.Smooth));
+        open.SetCurve("", AnimationProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.15f, 1f));
+        c.AddState("Open", open);
+        var close = new AnimationClip("Close", 0.3f);
+        close.SetCurve("Panel", AnimationProperty.LocalScale, new Keyframe(0f, Vector3.one), new Keyframe(0.3f, new Vector3(0.8f, 0.8f, 1f)));
+        close.SetCurve("", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f));
+        c.AddState("Close", close);
+        return dialog = c;
+    }
+
+    /// <summary>A full screen: "Open" fades it in over 0.2 s, "Close" fades it out over 0.3 s.</summary>
+    public static AnimatorController FullScreen()
+    {
+        if (fullScreen is not null) return fullScreen;
+        var c = new AnimatorController("FullScreen");
+        var open = new AnimationClip("Open", 0.2f);
+        open.SetCurve("", AnimationProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.2f, 1f));
+        c.AddState("Open", open);
+        var close = new AnimationClip("Close", 0.3f);
+        close.SetCurve("", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.3f, 0f));
+        c.AddState("Close", close);
+        return fullScreen = c;
     }
 }

@@ -5,14 +5,36 @@ using Octablock.Framework;
 namespace Octablock.Screens;
 
 /// <summary>
-/// The screen manager. For now it holds the stack of open screen names (oldest first, never a name twice) and hosts
-/// the close routine of <see cref="UIExtentions.Deactivate"/>; the back key, the popup queue and the navigation come
-/// with the screens. Its own wake step replaces the singleton's, so <see cref="Singleton{T}.Instance"/> registers it
-/// on first use.
+/// The screen manager: the stack of open screen names (oldest first, never a name twice), the popup queue, the back
+/// key, the start-up choice and the navigation between the main screens. It hosts the close routine of
+/// <see cref="UIExtentions.Deactivate"/>, so it stays active for the app's life. Its own wake step replaces the
+/// singleton's, so <see cref="Singleton{T}.Instance"/> registers it on first use.
 /// </summary>
 public partial class UIController : Singleton<UIController>
 {
+    public const string HomeScreenName = "HomeScreen";
+    public const string LevelPageName = "LevelPage";
+    public const string GamePlayName = "GamePlay";
+    public const string PuzzleGameName = "PuzzleGame";
+    public const string MiniGameName = "MiniGame";
+    public const string ShopName = "Shop";
+    public const string SettingsName = "Settings";
+    public const string ConsentSettingName = "ConsentSetting";
+    public const string ReviewAppScreenName = "ReviewAppScreen";
+    public const string SelectModeName = "SelectMode";
+    public const string PauseGameName = "PauseGame";
+    public const string RescueGameName = "RescueGame";
+    public const string SelectThemeName = "SelectTheme";
+    public const string PurchaseSuccessScreenName = "PurchaseSuccessScreen";
+    public const string CommonMessageScreenName = "CommonMessageScreen";
+    public const string DailyRewardScreenName = "DailyRewardScreen";
+    public const string ScoreListName = "ScoreList";
+    public const string SelectLangaugeName = "SelectLangauge";
+
     public readonly List<string> screenStack = new();
+
+    /// <summary>The popup queue; its head is shown, and leaves only when that popup's name is popped.</summary>
+    public readonly List<string> orderedPopupStack = new();
 
     // Close routines still waiting, by screen, so that reopening a closing screen can call them off.
     readonly Dictionary<GameObject, List<Coroutine>> pendingCloses = new(ReferenceEqualityComparer.Instance);
@@ -29,11 +51,22 @@ public partial class UIController : Singleton<UIController>
         screenStack.Add(screenName);
     }
 
-    /// <summary>Removes the name from wherever it stands; a name not on the stack changes nothing.</summary>
+    /// <summary>
+    /// Removes the name from wherever it stands; a name not on the stack changes nothing, the queue included. A name
+    /// that was queued leaves the queue too, and the next queued popup shows.
+    /// </summary>
     public void Pop(string screenName)
     {
-        screenStack.Remove(screenName);
+        if (!screenStack.Remove(screenName)) return;
+        if (!orderedPopupStack.Remove(screenName)) return;
+        if (orderedPopupStack.Count > 0) ShowDialogFromStack();
     }
+
+    /// <summary>The top name, or the empty text when nothing is open.</summary>
+    public string Peek() => screenStack.Count == 0 ? "" : screenStack[^1];
+
+    /// <summary>True when the help-story screen alone is open: it then serves as home.</summary>
+    public bool IsHomeScreen() => screenStack.Count == 1 && screenStack[0] == MiniGameName;
 
     /// <summary>Seconds of game time a closing screen keeps its name on the stack while its "Close" state plays.</summary>
     public const float CloseDelay = 0.3f;
@@ -71,5 +104,24 @@ public partial class UIController : Singleton<UIController>
         if (screenObject == null) yield break;
         screenObject.SetActive(false);
         Pop(screenObject.name);
+    }
+
+    /// <summary>Shows or hides both new-score badges.</summary>
+    public void SetNewScoreTipState(bool isShow)
+    {
+        if (newScoreTip != null) newScoreTip.SetActive(isShow);
+        if (newScoreTip2 != null) newScoreTip2.SetActive(isShow);
+    }
+
+    public void ShowGlobalVolume(bool isShow)
+    {
+        if (globalVolume != null) globalVolume.SetActive(isShow);
+    }
+
+    /// <summary>Drops what nothing holds any more: cached resources and garbage.</summary>
+    public void ClearCache()
+    {
+        Resources.ClearCache();
+        GC.Collect();
     }
 }

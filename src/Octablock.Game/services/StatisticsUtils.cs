@@ -45,12 +45,12 @@ public static class StatisticsUtils
     }
 
     /// <summary>
-    /// Sends the event unless its once-per-install mark is set, then sets the mark. The mark is set in a debug build
-    /// too, where nothing was sent, so such an event is never sent later.
+    /// Sends the event unless its once-per-install mark is set, then sets the mark. A debug build sends nothing, so it
+    /// sets no mark either: the mark stands for an event that the sinks received.
     /// </summary>
     public static void LogOneEvent(string[]? items)
     {
-        if (items is null || items.Length == 0 || Application.isEditor) return;
+        if (items is null || items.Length == 0 || Application.isEditor || BasicHelper.IsDebug) return;
         string key = OnceKey(items);
         if (KeyValueStore.GetInt(key, 0) != 0) return;
         LogEvent(items);

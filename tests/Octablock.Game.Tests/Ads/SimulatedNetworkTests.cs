@@ -299,6 +299,8 @@ public sealed class SimulatedNetworkTests : IDisposable
         SimulatedAdSettings settings = AdsWorld.Networks();
         settings.admob.notReadyAdapters.Add("com.example.SimulatedAdapter");
         world = new AdsWorld(settings);
+        // As a release build: the once-per-install report reaches the statistics and is marked sent.
+        Octablock.Services.BasicHelper.IsDebug = false;
         ApplovinUtil.Instance.Init();
         AdsLabSlot slot = Slot("1_1,5_1");
 

@@ -1,5 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -24,6 +25,7 @@ public sealed class BlastMoveTests : IDisposable
     {
         GameControl.Instance.SetCurrentMode(GameMode.Blast);
         MoveWorld.Manager.progressData = AfterMoves(board, tray, placed);
+        MoveWorld.Flow.gameObject.Activate(true);
         MoveWorld.Flow.StartGamePlay(GameMode.Blast);
         world.Settle();
     }

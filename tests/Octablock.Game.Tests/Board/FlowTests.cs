@@ -44,6 +44,8 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(score, Flow.classicModeScore.transform.position);
     }
 
+    const string PausePath = "CanvasGroup/CanvasScene/PauseGame/Panel/";
+
     [Fact]
     public void The_pause_button_opens_the_pause_popup_which_pauses_and_resumes_the_game()
     {
@@ -51,10 +53,14 @@ public sealed class FlowTests : IDisposable
         var events = new List<(GameMode mode, bool paused)>();
         GamePlayUI.OnGamePausedEvent += (mode, paused) => events.Add((mode, paused));
 
-        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
         Assert.True(ScreenManager.pauseGameScreen!.gameObject.activeSelf);
         Assert.Equal("PauseGame", ScreenManager.screenStack[^1]);
-        ScreenManager.pauseGameScreen.OnResumeButtonPressed();
+        // The pause button's touch lock passes, then the popup plays its 0.3 s close before the game resumes.
+        world.Host.StepSeconds(0.3f);
+        world.Host.Tap(PausePath + "ResumeButton");
+        Assert.Equal([(GameMode.Classic, true)], events);
+        world.Host.StepSeconds(0.35f);
 
         Assert.Equal([(GameMode.Classic, true), (GameMode.Classic, false)], events);
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GamePauseClickCount));
@@ -66,7 +72,7 @@ public sealed class FlowTests : IDisposable
     public void A_paused_game_refuses_drops_and_its_clock_stays_where_it_stopped(GameMode mode)
     {
         world.EnterSaved(mode, EmptyBoard, [Mono, DominoH, Mono], remainingTimer: 60);
-        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
         Assert.True(Flow.IsGamePaused);
         // Past the button's touch lock, so the drag below reaches the piece.
         world.Host.StepSeconds(0.3f);
@@ -81,7 +87,8 @@ public sealed class FlowTests : IDisposable
 
         // Resumed, the same piece drops as usual.
         ScreenManager.pauseGameScreen!.OnResumeButtonPressed();
-        world.Host.StepSeconds(0.3f);
+        // The popup's 0.3 s close ends the pause.
+        world.Host.StepSeconds(0.35f);
         Assert.False(Flow.IsGamePaused);
         world.Drop(0, 3, 3);
         Assert.Equal("...X....", Rows()[3]);
@@ -109,7 +116,7 @@ public sealed class FlowTests : IDisposable
         int score = Flow.scoreManager!.Score;
 
         world.Host.StepSeconds(0.3f);
-        world.Host.Tap("Canvas/GamePlay/HomeButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/HomeButton");
         Assert.False(Flow.gameObject.activeSelf);
         Assert.DoesNotContain("GamePlay", ScreenManager.screenStack);
         Assert.Equal(["GameBack"], AdFacade.insertPlacements);
@@ -124,15 +131,17 @@ public sealed class FlowTests : IDisposable
     public void A_restart_from_the_pause_popup_deletes_the_saved_game_and_starts_afresh()
     {
         world.EnterSaved(GameMode.Classic, ["XXXXXXX.", "........", "........", "........", "........", "........", "........", "........"], [Mono, Mono, Mono], score: 300);
-        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
+        world.Host.StepSeconds(0.3f);
 
-        ScreenManager.pauseGameScreen!.OnRestartButtonPressed();
+        world.Host.Tap(PausePath + "RestartButton");
 
         Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
         Assert.Equal(EmptyBoard, FlowWorld.Rows());
         Assert.Equal(0, Flow.scoreManager!.Score);
         Assert.Equal(["RestartGame"], AdFacade.insertPlacements);
-        Assert.False(ScreenManager.pauseGameScreen.gameObject.activeSelf);
+        world.Host.StepSeconds(0.35f);
+        Assert.False(ScreenManager.pauseGameScreen!.gameObject.activeSelf);
     }
 
     [Fact]

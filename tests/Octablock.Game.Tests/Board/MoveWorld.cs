@@ -1,6 +1,7 @@
 using System.Text;
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Scenes;
 
 namespace Octablock.Game.Tests.Board;
@@ -45,12 +46,13 @@ public sealed class MoveWorld : IDisposable
     public static BlockShape? Piece(int slot) => Tray.allShapeContainers[slot].blockShape;
 
     /// <summary>
-    /// Starts a game of the mode through the game screen, with the board and tray given (a fresh deal when the tray
-    /// is left out), and waits until the pieces have slid in.
+    /// Starts a game of the mode through the game screen, opened over home as entering a game opens it, with the
+    /// board and tray given (a fresh deal when the tray is left out), and waits until the pieces have slid in.
     /// </summary>
     public void Start(GameMode mode, string[]? board = null, int[]? tray = null, int score = 0, List<CoverBean>? covers = null)
     {
         GameControl.Instance.SetCurrentMode(mode);
+        Flow.gameObject.Activate(true);
         if (board is not null || tray is not null)
         {
             Manager.progressData = Saved(board, tray, score);

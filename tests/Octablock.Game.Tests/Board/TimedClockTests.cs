@@ -48,7 +48,7 @@ public sealed class TimedClockTests : IDisposable
         TimedBar.StopTimer();
         TimedBar.remainingTime = secondsLeft + 0.5f;
 
-        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
 
         Assert.Equal(opens, ScreenManager.pauseGameScreen!.gameObject.activeSelf);
     }
@@ -78,14 +78,17 @@ public sealed class TimedClockTests : IDisposable
     public void The_pause_popup_stops_the_clock_and_its_close_starts_a_fresh_second()
     {
         world.EnterSaved(GameMode.Timed, EmptyBoard, [Mono, Mono, Mono], remainingTimer: 30);
-        world.Host.Tap("Canvas/GamePlay/PauseButton");
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
         float paused = TimedBar.remainingTime;
 
         world.Host.StepSeconds(10f);
         Assert.Equal(paused, TimedBar.remainingTime);
 
-        ScreenManager.pauseGameScreen!.OnResumeButtonPressed();
-        world.Host.StepSeconds(0.9f);
+        world.Host.Tap("CanvasGroup/CanvasScene/PauseGame/Panel/ResumeButton");
+        // The popup's 0.3 s close keeps the clock stopped until the popup is gone.
+        world.Host.StepSeconds(0.35f);
+        Assert.Equal(paused, TimedBar.remainingTime);
+        world.Host.StepSeconds(0.85f);
         Assert.Equal(paused, TimedBar.remainingTime);
         world.Host.StepSeconds(0.2f);
         Assert.Equal(paused - 1f, TimedBar.remainingTime);

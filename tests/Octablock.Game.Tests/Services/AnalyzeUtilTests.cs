@@ -102,7 +102,7 @@ public sealed class AnalyzeUtilTests : IDisposable
     }
 
     [Fact]
-    public void A_debug_build_stores_counters_and_marks_but_sends_nothing_and_a_once_event_stays_unsent()
+    public void A_debug_build_stores_counters_but_sends_nothing_and_marks_no_once_event_so_it_goes_later()
     {
         Boot(release: false);
         AnalyzeUtil.TongJiAddCount("GameStart", "times", "game_start_count");
@@ -112,18 +112,20 @@ public sealed class AnalyzeUtilTests : IDisposable
         world.Idle(2f);
 
         Assert.Equal(2, StorageUtil.GetInt("game_start_count", 0));
-        Assert.Equal(1, KeyValueStore.GetInt(StatisticsUtils.OnceKey(["Tutorial", "step", "1"])));
+        Assert.False(KeyValueStore.HasKey(StatisticsUtils.OnceKey(["Tutorial", "step", "1"])));
         Assert.False(FirebaseManager.isReaad);
         Assert.Empty(StatisticsRig.Lines());
         Assert.False(KeyValueStore.HasKey(ServerStatisticsUtil.EVENT_RECORD));
         Assert.Equal(0, world.Server.Count(Route.Events));
 
-        // The same build turned release: the once-event was marked, so it never goes.
+        // The same build turned release: nothing received the once-event, so it goes now, once.
         BasicHelper.IsDebug = false;
         AnalyzeUtil.TongJiOneEvent("Tutorial", "step", "1");
+        AnalyzeUtil.TongJiOneEvent("Tutorial", "step", "1");
         AnalyzeUtil.TongJi("Plain");
-        Assert.Equal(["Plain"], StatisticsRig.Shapes(FlurrySdk.SinkName));
+        Assert.Equal(["Tutorial{step=1}", "Plain"], StatisticsRig.Shapes(FlurrySdk.SinkName));
+        Assert.Equal(1, KeyValueStore.GetInt(StatisticsUtils.OnceKey(["Tutorial", "step", "1"])));
         Assert.True(world.Until(() => world.Server.Count(Route.Events) == 1 && !StatisticsRig.Queue.isSending));
-        Assert.Equal(["Plain"], StatisticsRig.Names(world.Server.Of(Route.Events)[0]));
+        Assert.Equal(["Tutorial"], StatisticsRig.Names(world.Server.Of(Route.Events)[0]));
     }
 }

@@ -1,0 +1,34 @@
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Screens;
+
+namespace Octablock.Scenes;
+
+/// <summary>Opens the tour's screen once the main scene has settled on home.</summary>
+public class ScreenTour : Behaviour
+{
+    public string screen = "Home";
+    int frames;
+
+    protected override void Update()
+    {
+        if (++frames != 2) return;
+        UIController ui = UIController.Instance;
+        switch (screen)
+        {
+            case "SelectMode": ui.selectModeScreen!.gameObject.Activate(true); break;
+            case "Settings": ui.settingScreen!.gameObject.Activate(true); break;
+            case "Consent": ui.ShowConsentDialogue(); break;
+            case "Message":
+                LocalizationManager texts = LocalizationManager.Instance;
+                ui.ShowMessage(texts.GetTextWithTag(TextTag.txtConsentTitle), texts.GetTextWithTag(TextTag.txtConsentBody));
+                break;
+            case "Game": ui.LoadGamePlay(GameMode.Classic); break;
+            case "Pause":
+                ui.LoadGamePlay(GameMode.Classic);
+                Invoke(() => ui.pauseGameScreen!.gameObject.Activate(true), 1f);
+                break;
+        }
+    }
+}

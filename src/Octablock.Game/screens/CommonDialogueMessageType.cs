@@ -1,0 +1,7 @@
+namespace Octablock.Screens;
+
+public enum CommonDialogueMessageType
+{
+    Info = 0,
+    Confirmation = 1,
+}

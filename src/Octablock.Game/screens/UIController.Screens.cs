@@ -1,0 +1,30 @@
+using Octablock.Engine;
+
+namespace Octablock.Screens;
+
+/// <summary>
+/// The screens and popups of the main scene, set by the scene. The back key and the popup queue compare the names
+/// of their objects with fixed names, so each object carries the name given beside its field.
+/// </summary>
+public partial class UIController
+{
+    public HomeScreen? homeScreen;                  // "HomeScreen"
+    public GameObject? levelPage;                   // "LevelPage"
+    public GameObject? puzzleController;            // "PuzzleGame"
+    public GameObject? miniGame;                    // "MiniGame"
+    public GameObject? gameScreen_Tutorial;
+    public GameObject? shopScreen;                  // "Shop"
+    public SettingsScreen? settingScreen;           // "Settings"
+    public ConsentSetting? consentScreen;           // "ConsentSetting"
+    public GameObject? reviewScreen;                // "ReviewAppScreen"
+    public SelectMode? selectModeScreen;            // "SelectMode"
+    public GameObject? selectThemeScreen;           // "SelectTheme"
+    public GameObject? purchaseSuccessScreen;       // "PurchaseSuccessScreen"
+    public CommonMessageScreen? commonMessageScreen; // "CommonMessageScreen"
+    public GameObject? dailyRewardScreen;           // "DailyRewardScreen"
+    public GameObject? scoreListScreen;             // "ScoreList"
+    public GameObject? lanagueSelectionScreen;      // "SelectLangauge"
+    public GameObject? newScoreTip;
+    public GameObject? newScoreTip2;
+    public GameObject? globalVolume;
+}

@@ -1,0 +1,34 @@
+using Octablock.Engine;
+using Octablock.Framework;
+
+namespace Octablock.Screens;
+
+/// <summary>
+/// Seam: the picture puzzle and the help story come with their issue. Until then their entries from home open
+/// nothing, and the help story's place as home is taken by the ordinary home.
+/// </summary>
+public partial class UIController
+{
+    public int puzzleOpenRequests;
+    public int storyOpenRequests;
+
+    /// <summary>Seam: would hide home, show the puzzle and start it.</summary>
+    public void OpenPuzzleGameFromHome()
+    {
+        puzzleOpenRequests++;
+        Log.Info("Seam: the picture puzzle is not built; home stays");
+    }
+
+    /// <summary>Seam: would hide home and show the story's chapter list.</summary>
+    public void OpenMiniGameLevelFromHome()
+    {
+        storyOpenRequests++;
+        Log.Info("Seam: the help story is not built; home stays");
+    }
+
+    /// <summary>Seam: the help-story screen would replace home here; the ordinary home opens with its name pushed.</summary>
+    void OpenStoryHome()
+    {
+        if (homeScreen != null) homeScreen.gameObject.Activate(true);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Octablock.Board;
+using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Game.Tests.Board;
+using Octablock.Scenes;
+using Octablock.Screens;
+using Octablock.Services;
+
+namespace Octablock.Game.Tests.Screens;
+
+/// <summary>
+/// The game as a player starts it, in the headless host: the start scene with the services and the splash, then
+/// the main scene (or the main scene at once, for tests that start on home). Remote parameters are given as a copy
+/// stored by an earlier fetch, so the parameter manager starts from it; buttons are tapped by their paths.
+/// </summary>
+public sealed class ScreenWorld : IDisposable
+{
+    public const string Scene = "CanvasGroup/CanvasScene/";
+    public const string Home = Scene + "HomeScreen/";
+    public const string Options = Home + "OptionPanel/";
+
+    readonly List<string> logLines = new();
+
+    public ScreenWorld(Dictionary<string, string>? parameters = null, IKeyValueBackend? store = null, bool viaSplash = true, Action? beforeStart = null)
+    {
+        SceneRegistry.RegisterAll();
+        Host = new HeadlessHost(new HeadlessOptions { Store = store, Seed = 7 });
+        Log.Written += OnLog;
+        if (parameters is not null) StoreParameters(parameters);
+        beforeStart?.Invoke();
+        SceneManager.LoadSceneNow(viaSplash ? StartSceneBuilder.Name : MainScene.Name);
+        Host.Step();
+        if (viaSplash) Assert.True(ReachMain(), "the splash never handed over to the main scene");
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public static UIController Screens => UIController.Instance;
+
+    public IReadOnlyList<string> LogLines => logLines;
+
+    public static List<string> Stack => Screens.screenStack;
+
+    /// <summary>Steps until the main scene is the active one, at most 9 s of game time.</summary>
+    public bool ReachMain() => Host.StepUntil(() => SceneManager.GetActiveScene().name == MainScene.Name, 9 * 60);
+
+    public static void StoreParameters(Dictionary<string, string> parameters)
+    {
+        LParametersManager.saveParameterString(JsonSerializer.Serialize(parameters));
+        // Fresh: the manager takes the copy and asks the server nothing.
+        LParametersManager.saveLastLoadParameterTime(TimeUtil.GetTimeStamp());
+    }
+
+    public void Tap(string path) => Host.Tap(path);
+
+    /// <summary>Taps, then lets the touch lock of the press (0.25 s) and a screen's opening pass.</summary>
+    public void Press(string path)
+    {
+        Host.Tap(path);
+        Host.StepSeconds(0.35f);
+    }
+
+    public static bool Shown(string name) => Screens.ScreenObject(name) is { } o && o.activeSelf;
+
+    /// <summary>Makes one move of the first piece that fits, dragged through the event system.</summary>
+    public void MoveAnyPiece()
+    {
+        BotMove move = BoardBot.Placements(takeableOnly: true)[0];
+        BlockShape piece = FlowWorld.Piece(move.slot)!;
+        Vector2 from = HeadlessHost.ScreenPointOf(piece.gameObject);
+        Vector2 to = FlowWorld.PointerFor(piece, move.row, move.column);
+        Host.Press(from);
+        for (int i = 1; i <= 6; i++) Host.Move(Vector2.Lerp(from, to, i / 6f));
+        Host.Release();
+        Host.StepSeconds(0.8f);
+    }
+
+    public static GameMode Mode => GameControl.Instance.currentGameMode;
+
+    void OnLog(LogLevel level, string message, Exception? exception) => logLines.Add(message);
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Host.Dispose();
+    }
+}

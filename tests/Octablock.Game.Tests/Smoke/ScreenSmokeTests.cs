@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Octablock.Engine;
+
+namespace Octablock.Game.Tests.Smoke;
+
+/// <summary>The program as a player launches it, in the real window under Xvfb: the splash hands over to home.</summary>
+public class ScreenSmokeTests
+{
+    [Fact]
+    public void The_program_opens_on_the_splash_and_lands_on_home_with_its_green_play_button()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "octablock-screens-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string png = Path.Combine(dir, "home.png");
+            // 9 s of frames at the screenshot's fixed 1/60 s: past the longest splash of 8 s.
+            (int code, string output) = ProgramRunner.RunUnderXvfb(1280, 1024,
+                "--screenshot", png, "--frames", "540", "--data-dir", Path.Combine(dir, "data"), "--seed", "1");
+            Assert.True(code == 0, $"the program exited with {code}:\n{output}");
+            Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
+            Texture2D picture = Texture2D.FromEncoded(File.ReadAllBytes(png))!;
+            // Left of the Play label, 280 canvas units above the centre: textures are y up, the window half the canvas.
+            Color play = picture.GetPixel(270 - 120, 480 + 140);
+            Assert.True(play.g > play.r + 0.15f && play.g > play.b + 0.15f, $"no green Play button on home: {play}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Clicks and keys as a player gives them, by xdotool, in window pixels (540 x 960, half the canvas): Play, the
+    /// mode choice's Classic, a drag, pause, home, Timed, the back key home, and the quit double press.
+    /// </summary>
+    const string Walk = """
+        set -e
+        dotnet "$DLL" --data-dir "$DATA" --seed 1 --seconds 36 > "$OUT" 2>&1 &
+        for i in $(seq 1 100); do W=$(xdotool search --name Octablock 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.2; done
+        click() { xdotool mousemove --window $W $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 1; }
+        key() { xdotool keydown --window $W Escape; sleep 0.15; xdotool keyup --window $W Escape; }
+        sleep 10
+        click 270 340
+        click 270 380
+        sleep 1
+        xdotool mousemove --window $W 270 782; sleep 0.2; xdotool mousedown 1
+        for y in 740 680 600 520 460 440; do xdotool mousemove --window $W 270 $y; sleep 0.08; done
+        xdotool mouseup 1; sleep 1
+        click 45 50
+        click 270 620
+        click 390 445
+        sleep 2
+        key; sleep 2.5
+        key; sleep 0.8
+        key; sleep 1.5
+        wait
+        """;
+
+    [Fact]
+    public async Task A_player_walks_from_the_splash_through_two_games_to_the_quit_double_press_in_the_window()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "octablock-walk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string output = Path.Combine(dir, "out.log");
+            var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Walk }) info.ArgumentList.Add(a);
+            info.Environment["DLL"] = ProgramRunner.ProgramDll();
+            info.Environment["DATA"] = Path.Combine(dir, "data");
+            info.Environment["OUT"] = output;
+            using Process process = Process.Start(info)!;
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await process.WaitForExitAsync(limit.Token);
+            string log = await File.ReadAllTextAsync(output);
+            Assert.True(process.ExitCode == 0, $"the walk failed with {process.ExitCode}:\n{await stderr}{await stdout}\n{log}");
+
+            // Two games were entered (Classic from the mode choice, Timed from home), and the second back press on
+            // home sent the window to the background.
+            Assert.Equal(2, CountOf(log, "the game starts at once"));
+            Assert.Contains("move the task to the background", log, StringComparison.Ordinal);
+            Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+}
