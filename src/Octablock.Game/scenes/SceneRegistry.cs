@@ -31,5 +31,6 @@ public static class SceneRegistry
         FrameworkDemoScene.Register();
         FrameworkExtra.FrameworkSampleScene.Register();
         AdsLabScene.Register();
+        LevelEditorScene.Register();
     }
 }
