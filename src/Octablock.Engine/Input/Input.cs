@@ -23,6 +23,8 @@ public static class Input
     static float scroll;
     static string rawText = "";
     static string text = "";
+    static Touch[]? rawTouches;
+    static Touch[]? touches;
 
     static Input()
     {
@@ -70,10 +72,11 @@ public static class Input
 
     public static float GetAxisRaw(string axisName) => GetAxis(axisName);
 
-    public static int touchCount => buttonsLatched[0] || buttonsPrev[0] ? 1 : 0;
+    public static int touchCount => touches is not null ? touches.Length : buttonsLatched[0] || buttonsPrev[0] ? 1 : 0;
 
     public static Touch GetTouch(int index)
     {
+        if (touches is not null) return index >= 0 && index < touches.Length ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
         if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index));
         TouchPhase phase = GetMouseButtonDown(0) ? TouchPhase.Began
             : GetMouseButtonUp(0) ? TouchPhase.Ended
@@ -107,6 +110,9 @@ public static class Input
 
         public static void Text(string typed) => rawText += typed;
 
+        /// <summary>Fingers for the next frame, in place of the mouse as touch 0; null gives the mouse back.</summary>
+        public static void Touches(params Touch[]? fingers) => rawTouches = fingers;
+
         internal static readonly HashSet<KeyCode> tapped = new();
     }
 
@@ -121,6 +127,7 @@ public static class Input
         rawScroll = 0f;
         text = rawText;
         rawText = "";
+        touches = rawTouches;
         // Loops, not UnionWith: that boxes an enumerator every frame.
         keysPrev.Clear();
         foreach (KeyCode k in keysLatched) keysPrev.Add(k);
@@ -162,5 +169,7 @@ public static class Input
         scroll = 0f;
         rawText = "";
         text = "";
+        rawTouches = null;
+        touches = null;
     }
 }

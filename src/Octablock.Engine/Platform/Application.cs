@@ -8,7 +8,11 @@ public static class Application
 {
     static int frameRate = 60;
 
-    static Application() => EngineRuntime.WorldReset += () => BackgroundRequests = 0;
+    static Application() => EngineRuntime.WorldReset += () =>
+    {
+        BackgroundRequests = 0;
+        simulatedPlatform = null;
+    };
 
     public static int targetFrameRate
     {
@@ -16,8 +20,11 @@ public static class Application
         set => frameRate = value;
     }
 
-    public static RuntimePlatform platform =>
-        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    /// <summary>Makes the program report another platform, so tests reach the phone's input paths.</summary>
+    public static RuntimePlatform? simulatedPlatform { get; set; }
+
+    public static RuntimePlatform platform => simulatedPlatform ?? (
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer);
 
     public static bool isEditor => false;
 

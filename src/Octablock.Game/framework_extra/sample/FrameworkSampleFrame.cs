@@ -24,7 +24,8 @@ public static class FrameworkSampleFrame
         // The managers first: labels and buttons made below ask for them when they wake.
         SoundManager sounds = Sounds();
         new GameObject("LanguageManager").AddComponent<LanguageManager>();
-        FrameworkObjects.CameraGroup();
+        // Ten units in front of the world, so camera rays meet the world page's bodies ahead of them.
+        FrameworkObjects.CameraGroup().transform.position = new Vector3(0f, 0f, -10f);
         UiFactory.EventSystem();
         FrameworkObjects.Canvases canvases = FrameworkObjects.CanvasGroup();
         Canvas pop = UiFactory.Canvas("CanvasPop", "Popup", 10);

@@ -17,7 +17,10 @@ public static class FrameworkSampleScene
 {
     public const string Name = "FrameworkSample";
 
-    static readonly string[] Options = ["Settings", "Rating", "Language", "Test", "Dialogs", "Korean"];
+    /// <summary>The layer of the background plane that the plane fit casts against.</summary>
+    public const int PlaneBgLayer = 9;
+
+    static readonly string[] Options = ["Settings", "Rating", "Language", "Test", "Dialogs", "Korean", "Guide", "World"];
 
     public static void Register()
     {
@@ -29,6 +32,7 @@ public static class FrameworkSampleScene
     /// <summary>The code-made templates of the framework's sound object, popups and dialogs.</summary>
     public static void RegisterTemplates()
     {
+        LayerMask.Register(PlaneBgLayer, Common.Scripts.Config.LayerString.PlaneBg);
         SoundObjectTemplate.Register();
         FrameworkPopupTemplates.Register();
         Resources.RegisterTemplate("Dialog/" + SampleDialog.Path, DialogTemplate);
@@ -43,6 +47,11 @@ public static class FrameworkSampleScene
         FrameworkSample sample = parts.Scene;
         sample.startOption = option;
         Transform root = parts.Canvases.Scene.transform;
+        if (option == "World")
+        {
+            FrameworkSampleWorld.Build(root);
+            return;
+        }
         new GameObject("ThemeManager").AddComponent<Framework.ThemeManager>();
         FrameworkObjects.ThemedImage("Background", root, Vector2.zero, Vector2.zero, "background").rectTransform.Stretch();
 
@@ -70,6 +79,7 @@ public static class FrameworkSampleScene
         sample.poolLabel = Label("PoolLabel", root, new Vector2(120, 20), new Vector2(560, 80), "", 44);
 
         ScrollList(root, sample);
+        if (option == "Guide") FrameworkSampleGuide.Build(root, parts.Canvases.Top);
     }
 
     static Text Keyed(Text text, string key)
