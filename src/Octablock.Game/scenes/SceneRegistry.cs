@@ -32,5 +32,6 @@ public static class SceneRegistry
         FrameworkExtra.FrameworkSampleScene.Register();
         AdsLabScene.Register();
         LevelEditorScene.Register();
+        SceneManager.Register(PuzzleSandboxScene.Name, PuzzleSandboxScene.Build);
     }
 }
