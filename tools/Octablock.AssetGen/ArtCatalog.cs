@@ -28,6 +28,13 @@ public static class ArtCatalog
             yield return new SpriteFile($"{folder}/demo", () => ThemePainter.Demo(theme));
         }
 
+        for (int i = 1; i <= MapPainter.Count; i++)
+        {
+            int index = i;
+            yield return new SpriteFile($"Art/Map/map_{index}", () => MapPainter.Picture(index));
+            yield return new SpriteFile($"Art/Map/map_{index}_mask", () => MapPainter.Mask(index));
+        }
+
         yield return new SpriteFile("Art/Blocks/block_grey", BlockPainter.Grey);
         yield return new SpriteFile("Art/Blocks/block_bomb", BlockPainter.Bomb);
 

@@ -125,7 +125,11 @@ public abstract partial class BaseProp : Behaviour, IPointerDownHandler, IPointe
         if (!hit) return null;
         Block? cell = hit.collider!.GetComponent<Block>();
         if (cell == null) return null;
-        if (GuideController.Instance.isGuiding && cell.GetComponent<HighlightGuide>() == null) return null;
+        GuideController guides = GuideController.Instance;
+        if (!guides.isGuiding) return cell;
+        if (!HighlightGuide.Marks(cell)) return null;
+        // A prop step names its one cell.
+        if (guides.CurrentItem is { } step && (cell.RowId != step.rowId || cell.ColumnId != step.columnId)) return null;
         return cell;
     }
 

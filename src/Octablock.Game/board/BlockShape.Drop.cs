@@ -109,7 +109,7 @@ public partial class BlockShape
         BoardGenerator? board = GamePlayManager.Instance.boardGenerator;
         Block? block = board != null ? board.GetBlockAt(square.transform.position) : CastForCell(square.transform.position);
         if (block == null) return null;
-        if (GuideController.Instance.isGuiding && block.GetComponent<HighlightGuide>() == null) return null;
+        if (GuideController.Instance.isGuiding && !HighlightGuide.Marks(block)) return null;
         return block;
     }
 

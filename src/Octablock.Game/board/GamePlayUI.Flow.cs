@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Octablock.Ads;
 using Octablock.Engine;
+using Octablock.Engine.UI;
 using Octablock.Framework;
 using Octablock.Screens;
 using Octablock.Services;
@@ -113,17 +114,67 @@ public partial class GamePlayUI
             PropType.Bomb => 17,
             _ => 0,
         };
-        if (GameControl.Instance.currentLevel < guideLevel) GuideController.Instance.AdvanceCloseGuide(guideLevel);
+        // Only a prop used in a level teaches its guide's lesson; an endless game at a low stored level does not.
+        if (CurrentMode == GameMode.Level && GameControl.Instance.currentLevel < guideLevel) GuideController.Instance.AdvanceCloseGuide(guideLevel);
         TongJiPropUse(type);
     }
 
-    /// <summary>Asks the guides for the next step of the level-mode level.</summary>
+    /// <summary>Asks the guides for the next step of the level-mode level and shows it with its targets.</summary>
     public void CheckGuide()
     {
         // Only level games have guides: a guide on an endless board would hold drops to cells the fit test ignores.
         if (CurrentMode != GameMode.Level) return;
-        // The step's targets (highlighted cells, the piece or prop to move) come with the guides themselves.
-        GuideController.Instance.CheckGuide(GameControl.Instance.currentLevel);
+        GuideController guides = GuideController.Instance;
+        int level = GameControl.Instance.currentLevel;
+        if (!guides.CheckGuide(level) || guides.CurrentItem is not { } step) return;
+        GamePlayManager manager = Manager;
+        var raise = new List<Transform>();
+        foreach (Vector2Int pair in step.highlightList)
+        {
+            Block? cell = CellAt(manager, pair.x, pair.y);
+            if (cell == null) continue;
+            raise.Add(cell.transform);
+            CoverElement? cover = manager.boardGenerator != null ? manager.boardGenerator.GetCoverBlock(cell) : null;
+            if (cover != null) raise.Add(cover.transform);
+        }
+        Block? target = CellAt(manager, step.rowId, step.columnId);
+        Transform? two = target != null ? target.transform : null;
+        Transform? one;
+        if (level < PropGuideLevel) one = TrayPiece(manager, step.blockShapeIndex);
+        else if (step.step == 0)
+        {
+            Button? button = propBtnUi != null ? propBtnUi.GetGuidePropBtn((PropType)step.blockShapeIndex) : null;
+            if (button == null)
+            {
+                guides.HoldBack();
+                return;
+            }
+            one = button.transform;
+        }
+        else
+        {
+            GameObject? prop = manager.propController != null ? manager.propController.GetGuideTarget((PropType)step.blockShapeIndex) : null;
+            one = prop != null ? prop.transform : null;
+        }
+        guides.ShowGuide(one, two, raise, manager.boardGenerator != null ? manager.boardGenerator.transform : null);
+    }
+
+    /// <summary>From this level on a guide's steps are about props rather than tray pieces.</summary>
+    public const int PropGuideLevel = 8;
+
+    static Block? CellAt(GamePlayManager manager, int row, int column)
+    {
+        if (row < 0 || row >= manager.allRows.Count) return null;
+        List<Block> cells = manager.allRows[row];
+        return column >= 0 && column < cells.Count ? cells[column] : null;
+    }
+
+    static Transform? TrayPiece(GamePlayManager manager, int slot)
+    {
+        BlockShapesController? tray = manager.blockShapeController;
+        if (tray == null || slot < 0 || slot >= tray.allShapeContainers.Count) return null;
+        BlockShape? piece = tray.allShapeContainers[slot].blockShape;
+        return piece != null ? piece.transform : null;
     }
 
     public void SetLevelText()

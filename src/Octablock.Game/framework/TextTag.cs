@@ -23,6 +23,7 @@ public static class TextTag
     public const string txtBlast = "txtBlast";
     public const string txtAdvance = "txtAdvance";
     public const string txtLevels = "txtLevels";
+    public const string map_locked = "map_locked";
     public const string txtPuzzle = "txtPuzzle";
     public const string txtStory = "txtStory";
     public const string txtChooseMode = "txtChooseMode";

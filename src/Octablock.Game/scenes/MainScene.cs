@@ -1,3 +1,4 @@
+using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
@@ -18,7 +19,7 @@ public static class MainScene
     /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
     static readonly string[] PlaceholderNames =
     [
-        UIController.LevelPageName, UIController.PuzzleGameName, UIController.MiniGameName, UIController.ShopName,
+        UIController.PuzzleGameName, UIController.MiniGameName, UIController.ShopName,
         UIController.ReviewAppScreenName, UIController.SelectThemeName, UIController.PurchaseSuccessScreenName,
         UIController.DailyRewardScreenName, UIController.ScoreListName, UIController.SelectLangaugeName, "GamePlayTutorial",
     ];
@@ -42,12 +43,15 @@ public static class MainScene
         cover.rectTransform.Stretch();
         cover.transform.SetAsFirstSibling();
         screens.homeScreen = HomeScreenBuilder.Build(root, screens);
+        screens.levelPage = LevelMapScreen.Build(root).gameObject;
         screens.selectModeScreen = ScreenPopups.SelectMode(root);
         screens.pauseGameScreen = ScreenPopups.Pause(root, screens);
         screens.settingScreen = SettingsBuilder.Settings(root);
         screens.consentScreen = SettingsBuilder.Consent(root);
         screens.commonMessageScreen = ScreenPopups.Message(root);
         Placeholders(root, screens);
+        GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
+        guides.guidePage = GuideScreen.Build(root);
 
         screens.sceneUi = FrameworkObjects.TransitionOverlay(canvases.Top);
         FrameworkObjects.ToastLayer(canvases.Top);
@@ -63,7 +67,6 @@ public static class MainScene
             GameObject o = rt.gameObject;
             switch (name)
             {
-                case UIController.LevelPageName: screens.levelPage = o; break;
                 case UIController.PuzzleGameName: screens.puzzleController = o; break;
                 case UIController.MiniGameName: screens.miniGame = o; break;
                 case UIController.ShopName: screens.shopScreen = o; break;

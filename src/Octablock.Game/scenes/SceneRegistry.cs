@@ -17,6 +17,7 @@ public static class SceneRegistry
         SceneManager.Register(StartSceneBuilder.Name, StartSceneBuilder.Build);
         SceneManager.Register(MainScene.Name, MainScene.Build);
         ScreenTourScene.Register();
+        LevelMapTourScene.Register();
         SceneManager.Register(BoardSandboxScene.Name, () =>
         {
             BoardSandboxPlay.DefaultStart = null;

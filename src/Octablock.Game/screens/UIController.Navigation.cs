@@ -3,6 +3,7 @@ using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
+using Octablock.Levels;
 using Octablock.Services;
 
 namespace Octablock.Screens;
@@ -71,7 +72,7 @@ public partial class UIController
             gameScreen.ResetGame();
             gameScreen.gameObject.Deactivate();
         }
-        ShowLevelPageSeam(true);
+        ShowLevelPage(true);
     }
 
     /// <summary>The game is reset (its saved game stays), the game screen closes and home opens.</summary>
@@ -116,7 +117,7 @@ public partial class UIController
     public void OpenLevelPageFromHome()
     {
         Deactivate(homeScreen);
-        ShowLevelPageSeam(false);
+        ShowLevelPage(false);
     }
 
     /// <summary>Back to home, once the map has finished animating.</summary>
@@ -132,18 +133,21 @@ public partial class UIController
         if (homeScreen != null) homeScreen.gameObject.Activate(true);
     }
 
-    /// <summary>
-    /// Seam: the level map comes with Level mode's screens. Until then the map's place is taken by the game of the
-    /// stored level from home, and by home when a level is left.
-    /// </summary>
-    void ShowLevelPageSeam(bool fromGame)
+    /// <summary>The level map shows; from a game, a level won since its last showing slides the token up.</summary>
+    void ShowLevelPage(bool fromGame)
     {
-        if (fromGame) ShowHome();
-        else LoadGamePlay(GameMode.Level);
+        LevelPage? page = LevelPageOf();
+        if (page != null) page.ShowPage(fromGame);
     }
 
-    // Seam: without the map nothing animates.
-    static bool LevelPageAnimationEnded() => true;
+    LevelPage? LevelPageOf() => levelPage != null ? levelPage.GetComponent<LevelPage>() : null;
+
+    /// <summary>False while the map's token slides, so nothing leaves the map mid-way.</summary>
+    public bool LevelPageAnimationEnded()
+    {
+        LevelPage? page = LevelPageOf();
+        return page == null || page.isAnimationEnd;
+    }
 
     /// <summary>Seam: the first-run tutorial comes with its issue; until then a due tutorial leads straight to the game.</summary>
     void ShowTutorialSeam(GameMode mode)

@@ -71,7 +71,9 @@ public partial class UIController
 
     void StartTutorialAtLaunch()
     {
-        // The map would open and close at once here; without it there is nothing to show.
+        // The map is built once, hidden, so the first game's return finds it placed.
+        ShowLevelPage(false);
+        levelPage.Deactivate();
         GameControl.Instance.SetCurrentMode(GameMode.Level);
         InputManager.Instance.DisableTouchForDelay(TutorialStartLock);
         ShowTutorialSeam(GameMode.Level);

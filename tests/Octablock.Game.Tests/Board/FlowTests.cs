@@ -175,22 +175,25 @@ public sealed class FlowTests : IDisposable
         world.Drop(move.slot, move.row, move.column);
 
         Assert.Equal(2, GuideController.Instance.checkGuideCount);
-        Assert.Equal(1, GuideController.Instance.lastCheckedLevel);
+        Assert.Equal(1, GuideController.Instance.level);
     }
 
+    // Only in a level: an endless game at a low stored level teaches nothing of the level's prop.
     [Theory]
-    [InlineData(PropType.Refresh, 12, "Key_IsGuideLevel13", true)]
-    [InlineData(PropType.Refresh, 13, "Key_IsGuideLevel13", false)]
-    [InlineData(PropType.Bomb, 16, "Key_IsGuideLevel17", true)]
-    [InlineData(PropType.Rocket, 15, "Key_IsGuideLevel15", false)]
-    public void A_used_prop_saves_the_game_and_closes_the_guide_of_its_later_level(PropType type, int level, string guideKey, bool closed)
+    [InlineData(PropType.Refresh, 12, GameMode.Level, "Key_IsGuideLevel13", true)]
+    [InlineData(PropType.Refresh, 12, GameMode.Classic, "Key_IsGuideLevel13", false)]
+    [InlineData(PropType.Refresh, 13, GameMode.Level, "Key_IsGuideLevel13", false)]
+    [InlineData(PropType.Bomb, 12, GameMode.Level, "Key_IsGuideLevel17", true)]
+    [InlineData(PropType.Bomb, 17, GameMode.Level, "Key_IsGuideLevel17", false)]
+    [InlineData(PropType.Rocket, 15, GameMode.Level, "Key_IsGuideLevel15", false)]
+    public void A_used_prop_saves_the_game_and_closes_the_guide_of_its_later_level(PropType type, int level, GameMode mode, string guideKey, bool closed)
     {
         GameControl.Instance.CurrentLevel = level;
-        world.Enter(GameMode.Classic);
+        world.Enter(mode);
 
         Flow.UsePropEnd(type);
 
-        Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+        Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(mode)));
         Assert.Equal(closed, KeyValueStore.HasKey(guideKey));
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_PropUseCount + type));
     }

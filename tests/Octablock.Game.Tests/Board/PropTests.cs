@@ -311,7 +311,7 @@ public sealed class PropTests : IDisposable
         using var world = new FlowWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
         GuideController.Instance.isGuiding = true;
-        Cell(5, 5).gameObject.AddComponent<HighlightGuide>();
+        Cell(5, 5).gameObject.AddComponent<HighlightGuide>().Show();
         RocketProp rocket = (RocketProp)world.Pick(PropType.Rocket);
         // The markers draw above the guide's dimming on a canvas of their own.
         Canvas marker = rocket.sightX!.GetComponent<Canvas>()!;

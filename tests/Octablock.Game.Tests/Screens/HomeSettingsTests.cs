@@ -114,22 +114,26 @@ public sealed class HomeSettingsTests
     }
 
     [Fact]
-    public void The_level_button_starts_the_stored_level_the_back_key_leaves_it_and_the_puzzle_button_shows_its_level()
+    public void The_level_button_opens_the_map_its_play_starts_the_stored_level_the_back_key_leaves_it_and_the_puzzle_button_shows_its_level()
     {
         using var world = new ScreenWorld(viaSplash: false, beforeStart: () => KeyValueStore.SetInt("PuzzleLevel", 4));
         Assert.Equal("Lv 4", ScreenWorld.Screens.homeScreen!.puzzleLevelTV!.text);
         world.Press(ScreenWorld.Home + "LevelButton");
+        Assert.Equal(["LevelPage"], ScreenWorld.Stack);
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ClickJourneyCount));
+        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_UserInMapCount));
+
+        world.Press(ScreenWorld.Scene + "LevelPage/PlayPulse/PlayButton");
         world.Host.StepSeconds(1.5f);
         Assert.Equal(GameMode.Level, ScreenWorld.Mode);
         Assert.True(ScreenWorld.Shown("GamePlay"));
-        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ClickJourneyCount));
 
-        // Step: the back key leaves the level for the map's place, which is home until the map exists.
+        // Step: the back key leaves the level for the map.
         world.Host.Back();
         world.Host.StepSeconds(1.6f);
-        Assert.True(ScreenWorld.Shown("HomeScreen"));
+        Assert.True(ScreenWorld.Shown("LevelPage"));
         Assert.False(ScreenWorld.Shown("GamePlay"));
-        Assert.Equal(["HomeScreen"], ScreenWorld.Stack);
+        Assert.Equal(["LevelPage"], ScreenWorld.Stack);
         Assert.Equal([UIController.GameBack], AdsManager.Instance!.insertPlacements);
     }
 
