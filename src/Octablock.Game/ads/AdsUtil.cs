@@ -36,16 +36,18 @@ public static partial class AdsUtil
     }
 
     /// <summary>
-    /// The remote range table of the entry in this slot picks an id by a fresh draw of 0..99: a key "lo,hi" holds
+    /// The remote range table of the entry in this slot picks an id by a fresh draw of 0..99 (made only when the table exists): a key "lo,hi" holds
     /// the draw when lo &lt;= r &lt; hi, the last such key wins, and a key without ',' ends the reading.
     /// </summary>
     public static string getIDFromServer(string? defaultId, string positionId, string type)
     {
-        int r = Rng.Range(0, 100);
         Dictionary<string, string>? ranges = BasicHelper.GetDicString(type + "_" + positionId + POSTION_POSTFIX);
         string? chosen = null;
         if (ranges is not null)
         {
+            // Drawn only where a table can use it: a draw for nothing would move the shared stream that seeded
+            // games deal from.
+            int r = Rng.Range(0, 100);
             foreach ((string key, string id) in ranges)
             {
                 int comma = key.IndexOf(',');

@@ -1,14 +1,33 @@
 using Octablock.Framework;
+using Octablock.Services;
 
 namespace Octablock.Ads;
 
 /// <summary>
-/// Seam: the bottom banner's helper. For now a stand-in with only what the transition overlay calls: there is no banner
-/// yet, so showing and hiding it change nothing.
+/// The bottom banner's helper: loads it when it starts and shows or hides it on request (the transition cover hides
+/// it while a transition runs), all only while the facade exists and "IsShowBannerAd" allows banners.
 /// </summary>
 public class BannerAdHelper : Singleton<BannerAdHelper>
 {
-    public void ShowBanner() { }
+    protected override void Start() => LoadBanner();
 
-    public void HideBanner() { }
+    static AdsManager? Facade => AdsManager.Instance != null && ServerParamsUtils.IsShowBannerAd() ? AdsManager.Instance : null;
+
+    public void LoadBanner()
+    {
+        AdsManager? facade = Facade;
+        if (facade != null) facade.LoadBanner();
+    }
+
+    public void ShowBanner()
+    {
+        AdsManager? facade = Facade;
+        if (facade != null) facade.ShowBanner();
+    }
+
+    public void HideBanner()
+    {
+        AdsManager? facade = Facade;
+        if (facade != null) facade.HideBanner();
+    }
 }

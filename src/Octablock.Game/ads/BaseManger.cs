@@ -199,6 +199,20 @@ public abstract partial class BaseManger : IAdsListener
         }
     }
 
+    /// <summary>The entry at <see cref="showIndex"/> and its id; false, after the show error, past the end of the list.</summary>
+    protected bool ShowEntry(out string entry, out string id)
+    {
+        if (showIndex >= priorityList.Count)
+        {
+            CallShowError();
+            entry = id = "";
+            return false;
+        }
+        entry = priorityList[showIndex];
+        id = adsIdSet.GetValueOrDefault(entry, "");
+        return true;
+    }
+
     /// <summary>Ends a show that found nothing to show.</summary>
     protected void CallShowError()
     {

@@ -46,15 +46,32 @@ public sealed class SimMobileAd
             closed = () => OnAdFullScreenContentClosed?.Invoke(),
         });
 
-    /// <summary>A loaded banner ("2") goes on screen as a strip; false when none is ready.</summary>
+    // This banner view's strip is on screen or hidden, not destroyed.
+    bool bannerPlaced;
+
+    /// <summary>A loaded banner ("2") goes on screen as a strip, or back on screen after a hide; false when none is ready.</summary>
     public bool ShowBanner(string position)
     {
+        if (bannerPlaced && SimulatedBannerStrip.Of(SimulatedAds.AdMob) != null)
+        {
+            SimulatedBannerStrip.Reveal(SimulatedAds.AdMob);
+            return true;
+        }
         if (!network.TakeBanner(unit)) return false;
+        bannerPlaced = true;
         SimulatedBannerStrip.Show(SimulatedAds.AdMob, unit, position, () => OnAdClicked?.Invoke());
         return true;
     }
 
-    public void HideBanner() => SimulatedBannerStrip.Hide(SimulatedAds.AdMob);
+    public void HideBanner()
+    {
+        if (bannerPlaced) SimulatedBannerStrip.Hide(SimulatedAds.AdMob);
+    }
 
-    public void DestroyBanner() => SimulatedBannerStrip.Destroy(SimulatedAds.AdMob);
+    public void DestroyBanner()
+    {
+        if (!bannerPlaced) return;
+        bannerPlaced = false;
+        SimulatedBannerStrip.Destroy(SimulatedAds.AdMob);
+    }
 }

@@ -13,7 +13,7 @@ namespace Octablock.Scenes;
 /// </summary>
 public sealed class AdsLab : Behaviour
 {
-    public const int TraceLines = 13;
+    public const int TraceLines = 11;
 
     public sealed class Row
     {
@@ -44,7 +44,11 @@ public sealed class AdsLab : Behaviour
 
     public static string Position(string list) => "lab_" + list.Replace(',', '-');
 
-    protected override void Start() => StartNetworks();
+    // The page's facade starts the networks itself.
+    protected override void Start()
+    {
+        if (AdsManager.Instance == null) StartNetworks();
+    }
 
     /// <summary>Starts the networks in the facade's order.</summary>
     public static void StartNetworks()
@@ -76,7 +80,7 @@ public sealed class AdsLab : Behaviour
         row.slot.ShowAds("AdsLab");
     }
 
-    void Write(string line)
+    public void Write(string line)
     {
         Log.Info("AdsLab " + line);
         trace.Add(line);

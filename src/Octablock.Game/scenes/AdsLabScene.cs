@@ -8,7 +8,9 @@ namespace Octablock.Scenes;
 /// <summary>
 /// Development scenes of the ads: "AdsLab" (every format of every network, and a mediated slot), and
 /// "AdsLab.Interstitial", "AdsLab.Rewarded", "AdsLab.Banner", which show one ad over a Classic game as soon as it
-/// has loaded. They are development scenes, so they run on an in-memory store.
+/// has loaded; and "AdsLab.Video", "AdsLab.AppOpen", "AdsLab.Transition", which walk the game's own rewarded video,
+/// app-open ad after a return to the foreground, and banner under a screen transition over a Classic game. They
+/// are development scenes, so they run on an in-memory store.
 /// </summary>
 public static class AdsLabScene
 {
@@ -29,6 +31,9 @@ public static class AdsLabScene
         SceneManager.Register(Name + ".Interstitial", () => BuildOverBoard("1_1"));
         SceneManager.Register(Name + ".Rewarded", () => BuildOverBoard("5_3"));
         SceneManager.Register(Name + ".Banner", () => BuildOverBoard("6_2"));
+        SceneManager.Register(Name + ".Video", () => BuildWalk(AdsLabFlows.Walk.Video));
+        SceneManager.Register(Name + ".AppOpen", () => BuildWalk(AdsLabFlows.Walk.AppOpen));
+        SceneManager.Register(Name + ".Transition", () => BuildWalk(AdsLabFlows.Walk.Transition));
     }
 
     static void Services(IEnumerable<string> lists)
@@ -65,9 +70,51 @@ public static class AdsLabScene
             show.onClick.AddListener(() => lab.Show(row));
         }
 
-        RectTransform traceRect = Rect("Trace", root, new Vector2(0, -650), new Vector2(1040, 560));
+        // The game's own walks through the facade, which this page builds too.
+        AdsLabFlows flows = lab.gameObject.AddComponent<AdsLabFlows>();
+        flows.write = lab.Write;
+        FacadeObjects(flows);
+        (string label, Action act)[] walks = [("Watch video", flows.WatchVideo), ("Minimise", flows.Minimise), ("Transition", flows.PlayTransition)];
+        for (int i = 0; i < walks.Length; i++)
+        {
+            Button walk = Button("Walk_" + i, root, new Vector2((i - 1) * 345, -440), new Vector2(330, 84), "Art/UI/button_orange", walks[i].label, 34);
+            Action act = walks[i].act;
+            walk.onClick.AddListener(() => act());
+        }
+
+        RectTransform traceRect = Rect("Trace", root, new Vector2(0, -714), new Vector2(1040, 430));
         Image(traceRect, "Art/UI/white", color: new Color(0f, 0f, 0f, 0.35f));
-        lab.traceText = Label("Text", traceRect, Vector2.zero, new Vector2(1000, 540), "", 30, new Color(0.75f, 1f, 0.8f), TextAnchor.UpperLeft);
+        lab.traceText = Label("Text", traceRect, Vector2.zero, new Vector2(1000, 410), "", 30, new Color(0.75f, 1f, 0.8f), TextAnchor.UpperLeft);
+    }
+
+    /// <summary>
+    /// The facade and what its walks need where no game screen brought them: the ad helpers, the canvas group with
+    /// the ad canvas and the toasts, the global manager; and the transition cover on the top canvas.
+    /// </summary>
+    static void FacadeObjects(AdsLabFlows flows)
+    {
+        RewardAdLoadDialogTemplate.Register();
+        FrameworkObjects.RegisterTemplates();
+        FrameworkObjects.Canvases canvases = FrameworkObjects.CanvasGroup();
+        FrameworkObjects.ToastLayer(canvases.Top);
+        new GameObject(nameof(Framework.GlobalManager)).AddComponent<Framework.GlobalManager>();
+        var helpers = new GameObject("AdHelpers");
+        helpers.AddComponent<Ads.OpenInsertAdHelper>();
+        helpers.AddComponent<Ads.BannerAdHelper>();
+        if (Ads.AdsManager.Instance == null) new GameObject(nameof(Ads.AdsManager)).AddComponent<Ads.AdsManager>();
+        flows.transition = FrameworkObjects.TransitionOverlay(canvases.Top);
+    }
+
+    /// <summary>A Classic game (with the facade of its game screen) and one walk started once it can be.</summary>
+    static void BuildWalk(AdsLabFlows.Walk walk)
+    {
+        // A parameter set of the page's own, so the remote parameters count as read and the start slot is loaded.
+        Services(["1_5"]);
+        BoardSandboxPlay.DefaultStart = Board.GameMode.Classic;
+        BoardSandboxScene.Build();
+        var flows = new GameObject("AdsLabFlows").AddComponent<AdsLabFlows>();
+        flows.autoStart = walk;
+        flows.transition = FrameworkObjects.TransitionOverlay(Canvas("TransitionCanvas", "Top", 100));
     }
 
     /// <summary>A Classic game with one ad shown over it once it has loaded.</summary>

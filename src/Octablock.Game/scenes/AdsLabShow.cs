@@ -12,7 +12,8 @@ public sealed class AdsLabShow : Behaviour
 
     protected override void Start()
     {
-        AdsLab.StartNetworks();
+        // The game screen's facade starts the networks itself.
+        if (AdsManager.Instance == null) AdsLab.StartNetworks();
     }
 
     protected override void Update()

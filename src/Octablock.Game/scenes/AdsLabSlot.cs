@@ -67,13 +67,7 @@ public sealed class AdsLabSlot : BaseManger
 
     protected override void ShowAds()
     {
-        if (showIndex >= priorityList.Count)
-        {
-            CallShowError();
-            return;
-        }
-        string entry = priorityList[showIndex];
-        string id = adsIdSet.GetValueOrDefault(entry, "");
+        if (!ShowEntry(out string entry, out string id)) return;
         string format = entry.Length >= 3 ? entry[2..3] : "";
         bool shown = entry[..1] switch
         {

@@ -8,8 +8,9 @@ namespace Octablock.Scenes;
 /// <summary>
 /// The flow of a sandbox game from the keyboard, beside <see cref="BoardSandboxPlay"/>: P pauses and resumes (the
 /// pause button and the pause popup), H leaves the game (the home button; its saved game stays), E ends it as a full
-/// board would, and while the continuation offer is open Y continues and N refuses. The popups show nothing yet,
-/// so the caption tells where the game stands; it and the score also go to the log, for scripted runs.
+/// board would, and while the continuation offer is open Y continues, V watches the rewarded video for it and N
+/// refuses. The popups show nothing yet, so the caption tells where the game stands; it and the score also go to
+/// the log, for scripted runs.
 /// </summary>
 public class BoardSandboxFlow : Behaviour
 {
@@ -53,6 +54,10 @@ public class BoardSandboxFlow : Behaviour
         {
             offer!.ResumeGameWithRescue();
         }
+        else if (offered && Input.GetKeyDown(KeyCode.V))
+        {
+            offer!.ShowRewardedToRescue();
+        }
         else if (offered && Input.GetKeyDown(KeyCode.N))
         {
             offer!.OnCloseButtonPressed();
@@ -78,7 +83,7 @@ public class BoardSandboxFlow : Behaviour
         {
             Standing.Left => "Left the game (it is saved)   C T B A: enter a mode",
             Standing.Paused => mode + " paused   P: resume",
-            Standing.Offer => "Continue?   Y: yes   N: no",
+            Standing.Offer => "Continue?   Y: yes   V: video   N: no",
             Standing.Result => "Game over   R: again",
             Standing.Ending => mode + " is ending (" + flow.currentGameOverReason + ")",
             Standing.Over => mode + " is over",

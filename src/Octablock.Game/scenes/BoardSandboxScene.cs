@@ -11,6 +11,8 @@ public static class BoardSandboxScene
     {
         BoardTemplates.Register();
         Transform canvas = MainScene.BuildCanvas();
+        // The toasts, where a rewarded video that fails to load says so.
+        FrameworkObjects.ToastLayer(UiFactory.Canvas("ToastCanvas", "Top"));
         GamePlayScreen.Build(canvas);
         RectTransform captionRect = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 80f));
         captionRect.anchoredPosition = new Vector2(0f, -760f);

@@ -1,20 +1,25 @@
 using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Screens;
 using Octablock.Services;
 
 namespace Octablock.Scenes;
 
 /// <summary>
-/// The screens around a game: the screen manager with its references (a new one unless the scene made it), the
-/// continuation and result popups over the game screen (hidden; for now they show nothing), a bare pause popup
-/// where the scene has none, and the ad facade and ongoing notification where the scene has none yet.
+/// The screens around a game: the screen manager with its references (a new one unless the scene made it, with
+/// the ad helpers made before it so that their start runs first), the continuation and result popups over the game
+/// screen (hidden; for now they show nothing), a bare pause popup where the scene has none, and the ad facade and
+/// ongoing notification where none has come over from an earlier scene.
 /// </summary>
 public static class GamePopups
 {
     public static void Build(Transform canvas, GamePlayUI flow, UIController? sceneScreens = null)
     {
+        FrameworkObjects.RegisterTemplates();
+        RewardAdLoadDialogTemplate.Register();
+        if (sceneScreens is null) AdHelpers();
         UIController screens = sceneScreens ?? new GameObject(nameof(UIController)).AddComponent<UIController>();
         screens.gameScreen = flow;
         if (sceneScreens is null) screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
@@ -24,6 +29,14 @@ public static class GamePopups
         screens.levelGoal = LevelScreens.BuildPopup(canvas);
         if (AdsManager.Instance == null) new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         if (NotifiCationManager.Instance == null) new GameObject(nameof(NotifiCationManager)).AddComponent<NotifiCationManager>();
+    }
+
+    /// <summary>The app-open and banner helpers; made before the screen manager, whose start reports the home screen to them.</summary>
+    public static void AdHelpers()
+    {
+        var helpers = new GameObject("AdHelpers");
+        helpers.AddComponent<OpenInsertAdHelper>();
+        helpers.AddComponent<BannerAdHelper>();
     }
 
     static T Popup<T>(Transform canvas, string name) where T : Behaviour

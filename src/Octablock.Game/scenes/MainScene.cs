@@ -33,6 +33,7 @@ public static class MainScene
         new GameObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
         new GameObject(nameof(SessionManager)).AddComponent<SessionManager>();
         new GameObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();
+        GamePopups.AdHelpers();
         UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
 
         Transform root = canvases.Scene.transform;

@@ -1,3 +1,4 @@
+using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
@@ -6,9 +7,9 @@ namespace Octablock.Screens;
 
 /// <summary>
 /// The continuation popup, screen object "RescueGame". For now it shows nothing: it pauses the game while open,
-/// records the reasons it is given, and takes its answer from <see cref="ResumeGameWithRescue"/> (in place of the
-/// video and gems paths, which come with the popup) or <see cref="OnCloseButtonPressed"/>. Closing after a
-/// continuation resumes the game.
+/// records the reasons it is given, and takes its answer from the rewarded video (<see cref="ShowRewardedToRescue"/>),
+/// from <see cref="ResumeGameWithRescue"/> (in place of the gems path, which comes with the popup) or
+/// <see cref="OnCloseButtonPressed"/>. Closing after a continuation resumes the game.
 /// </summary>
 public class RescueGame : Behaviour
 {
@@ -47,6 +48,22 @@ public class RescueGame : Behaviour
         isRescueDone = true;
         GamePlayUI.Instance.OnRescueSuccessful();
         gameObject.Deactivate();
+    }
+
+    /// <summary>
+    /// The watch-video answer: the popup takes no other choice until the rewarded video has answered; an earned
+    /// reward continues the game, anything else leaves the offer open.
+    /// </summary>
+    public void ShowRewardedToRescue()
+    {
+        if (!isCanClick) return;
+        isCanClick = false;
+        RewardAdLoadDialog.Build().LoadAd(rescueVideoTag, earned =>
+        {
+            if (this == null || !gameObject.activeSelf) return;
+            isCanClick = true;
+            if (earned) ResumeGameWithRescue();
+        });
     }
 
     /// <summary>The continuation is refused: the game ends and the popup closes.</summary>

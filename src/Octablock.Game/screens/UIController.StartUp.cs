@@ -26,7 +26,7 @@ public partial class UIController
             case 0:
                 InitLevelMode(GameMode.Level);
                 if (IsNeedShowGuide()) StartTutorialAtLaunch();
-                else OpenInsertAdHelper.IntoGameHome();
+                else OpenInsertAdHelper.Instance.IntoGameHome();
                 break;
             case 1:
                 if (StorageUtil.GetBool(AutoGoPuzzleKey, true))
@@ -34,11 +34,11 @@ public partial class UIController
                     StorageUtil.SetBool(AutoGoPuzzleKey, false);
                     OpenPuzzleGameFromHome();
                 }
-                else OpenInsertAdHelper.IntoGameHome();
+                else OpenInsertAdHelper.Instance.IntoGameHome();
                 break;
             default:
                 OpenStoryHome();
-                OpenInsertAdHelper.IntoGameHome();
+                OpenInsertAdHelper.Instance.IntoGameHome();
                 break;
         }
     }

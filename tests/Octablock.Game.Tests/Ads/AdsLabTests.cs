@@ -13,6 +13,7 @@ public sealed class AdsLabTests : IDisposable
     public AdsLabTests()
     {
         SceneRegistry.RegisterAll();
+        QuietAds.InNextWorld();
         host = new HeadlessHost(new HeadlessOptions { Scene = AdsLabScene.Name });
         host.Step(2);
     }
@@ -47,5 +48,23 @@ public sealed class AdsLabTests : IDisposable
         Assert.True(host.StepUntil(() => ApplovinUtil.Instance.IsInitialized() && IronSourceUtil.Instance.IsInitialized(), 120), "the networks start");
         host.Tap(Row(list) + "/Load");
         Assert.True(host.StepUntil(() => lab.trace.Count > 0 && lab.trace[^1] == list + ": " + last, 240), string.Join(" / ", lab.trace));
+    }
+
+    [Fact]
+    public void The_watch_video_walk_shows_the_loading_view_then_the_video_and_writes_the_reward()
+    {
+        AdsLab lab = host.Require("AdsLab").GetComponent<AdsLab>()!;
+        Assert.True(host.StepUntil(() => GoogleAdsUtil.Instance.isRead, 120), "AdMob starts");
+
+        host.Tap("AdsLabCanvas/Walk_0");
+        Assert.True(RewardAdLoadDialog._rewardAdLoadDialog != null && RewardAdLoadDialog._rewardAdLoadDialog.loadBg!.activeInHierarchy, "the loading view shows");
+        Assert.True(host.StepUntil(() => SimulatedAdOverlay.Current != null, 240), "the video shows");
+        SimulatedAdOverlay video = SimulatedAdOverlay.Current!;
+        Assert.True(host.StepUntil(() => video.RewardGranted, 60 * 12), "the video runs to its end");
+        host.Step();
+        video.Close();
+        host.Step(3);
+
+        Assert.Contains("watch video: reward earned", lab.trace);
     }
 }

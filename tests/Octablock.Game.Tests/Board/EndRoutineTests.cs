@@ -35,7 +35,7 @@ public sealed class EndRoutineTests : IDisposable
         Assert.True(OfferShown);
         Assert.InRange(waited, seconds - 0.05f, seconds + 0.05f);
         Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
-        Assert.Equal(["level_main_rescue"], AdFacade.insertPlacements);
+        Assert.Equal(["level_main_rescue"], world.InsertPlacements);
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
     }
 
@@ -51,7 +51,7 @@ public sealed class EndRoutineTests : IDisposable
 
         Assert.Equal(1, world.EndsStarted);
         Assert.Equal([GameOverReason.BOMB_BLAST], Rescue.givenReasons);
-        Assert.Single(AdFacade.insertPlacements);
+        Assert.Single(world.InsertPlacements);
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
     }
 

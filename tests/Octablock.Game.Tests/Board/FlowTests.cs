@@ -28,7 +28,7 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(Flow.oldBoardY + 90f, Flow.boardContent!.localPosition.y, 3);
         Assert.Equal((Flow.bannerTop!.position.y + Flow.boardBottom!.position.y) / 2f, Flow.blockShapeContent!.position.y, 3);
         Assert.Equal(1, Flow.propBtnUi!.initCount);
-        Assert.Equal(1, AdFacade.levelPassLoadCount);
+        Assert.Equal(1, world.LevelPassLoads);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class FlowTests : IDisposable
         world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/HomeButton");
         Assert.False(Flow.gameObject.activeSelf);
         Assert.DoesNotContain("GamePlay", ScreenManager.screenStack);
-        Assert.Equal(["GameBack"], AdFacade.insertPlacements);
+        Assert.Equal(["GameBack"], world.InsertPlacements);
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GameHomeClickCount));
 
         world.Enter(GameMode.Classic);
@@ -139,7 +139,7 @@ public sealed class FlowTests : IDisposable
         Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
         Assert.Equal(EmptyBoard, FlowWorld.Rows());
         Assert.Equal(0, Flow.scoreManager!.Score);
-        Assert.Equal(["RestartGame"], AdFacade.insertPlacements);
+        Assert.Equal(["RestartGame"], world.InsertPlacements);
         world.Host.StepSeconds(0.35f);
         Assert.False(ScreenManager.pauseGameScreen!.gameObject.activeSelf);
     }

@@ -25,13 +25,26 @@ public sealed class FlowWorld : IDisposable
 
     readonly List<string> logLines = new();
 
-    public FlowWorld(int seed = 12345, IKeyValueBackend? store = null)
+    /// <summary>The main scene; the simulated ad networks are off unless settings for them are given.</summary>
+    public FlowWorld(int seed = 12345, IKeyValueBackend? store = null, Octablock.Platform.SimulatedAdSettings? ads = null)
     {
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        if (ads is not null) QuietAds.InNextWorld(ads);
         Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed, Store = store });
         Log.Written += OnLog;
         Host.Step();
+        AdsManager.Instance!.AddInsertListener(Interstitials);
     }
+
+    /// <summary>What the level-pass interstitial slot reports to the game; with the networks off every load and show fails.</summary>
+    public readonly Octablock.Game.Tests.Ads.SlotRecorder Interstitials = new();
+
+    /// <summary>The placement of every interstitial asked for, oldest first.</summary>
+    public IReadOnlyList<string> InsertPlacements =>
+        Interstitials.heard.Where(l => l.StartsWith("show ", StringComparison.Ordinal)).Select(l => l[(l.LastIndexOf(' ') + 1)..]).ToList();
+
+    /// <summary>How many walks of the level-pass interstitial slot ended.</summary>
+    public int LevelPassLoads => Interstitials.heard.Count(l => l is "load error" || l.StartsWith("loaded", StringComparison.Ordinal));
 
     public HeadlessHost Host { get; }
 

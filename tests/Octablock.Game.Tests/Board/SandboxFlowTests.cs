@@ -84,7 +84,7 @@ public sealed class SandboxFlowTests : IDisposable
         Assert.True(host.StepUntil(() => Screens.rescueGameScreen!.gameObject.activeSelf, 180));
         // The caption follows in the next frame.
         host.Step();
-        Assert.Equal("Continue?   Y: yes   N: no", Caption);
+        Assert.Equal("Continue?   Y: yes   V: video   N: no", Caption);
         host.Key(KeyCode.N);
         host.StepSeconds(1.1f);
         Assert.Equal(GameState.Over, GamePlayManager.Instance.gameState);

@@ -103,7 +103,7 @@ public sealed class HomeSettingsTests
         world.Press(ScreenWorld.Scene + "GamePlay/PauseButton");
         world.Press(Pause + "HomeButton");
         Assert.Equal(["HomeScreen"], ScreenWorld.Stack);
-        Assert.Empty(AdsManager.Instance!.insertPlacements);
+        Assert.Empty(ScreenWorld.InsertPlacements);
 
         // Step: Play, then Timed from the mode choice.
         world.Press(ScreenWorld.Home + "PlayButton");
@@ -134,7 +134,7 @@ public sealed class HomeSettingsTests
         Assert.True(ScreenWorld.Shown("LevelPage"));
         Assert.False(ScreenWorld.Shown("GamePlay"));
         Assert.Equal(["LevelPage"], ScreenWorld.Stack);
-        Assert.Equal([UIController.GameBack], AdsManager.Instance!.insertPlacements);
+        Assert.Equal([UIController.GameBack], ScreenWorld.InsertPlacements);
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public sealed class PlayerWalkTests
         world.Host.StepSeconds(1.6f);
         Assert.True(ScreenWorld.Shown("HomeScreen"));
         Assert.Equal("HomeScreen", ScreenWorld.Screens.BackTarget());
-        Assert.Contains(UIController.GameBack, Octablock.Ads.AdsManager.Instance!.insertPlacements);
+        Assert.Contains(UIController.GameBack, ScreenWorld.InsertPlacements);
 
         // Step: the quit double press sends the app to the background; the game is not ended.
         world.Host.Back();

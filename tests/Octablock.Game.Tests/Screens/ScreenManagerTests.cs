@@ -152,7 +152,7 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(["HomeScreen"], ScreenWorld.Stack);
     }
 
-    static List<string> FlowAds() => Octablock.Ads.AdsManager.Instance!.insertPlacements;
+    static List<string> FlowAds() => ScreenWorld.InsertPlacements;
 
     [Fact]
     public void An_empty_stack_takes_the_lock_and_does_nothing_and_a_missing_screen_only_logs()

@@ -27,6 +27,8 @@ public sealed class ScreenWorld : IDisposable
         SceneRegistry.RegisterAll();
         Host = new HeadlessHost(new HeadlessOptions { Store = store, Seed = 7 });
         Log.Written += OnLog;
+        interstitials = new Octablock.Game.Tests.Ads.SlotRecorder();
+        Host.AfterFrame += HearInterstitials;
         if (parameters is not null) StoreParameters(parameters);
         beforeStart?.Invoke();
         SceneManager.LoadSceneNow(viaSplash ? StartSceneBuilder.Name : MainScene.Name);
@@ -36,6 +38,21 @@ public sealed class ScreenWorld : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    static Octablock.Game.Tests.Ads.SlotRecorder interstitials = new();
+    bool hearing;
+
+    // The facade comes with the splash; the level-pass slot's reports are heard from the frame it exists.
+    void HearInterstitials()
+    {
+        if (hearing || Octablock.Ads.AdsManager.Instance == null) return;
+        hearing = true;
+        Octablock.Ads.AdsManager.Instance.AddInsertListener(interstitials);
+    }
+
+    /// <summary>The placement of every interstitial asked for, oldest first (with the networks off each ends in a show error).</summary>
+    public static List<string> InsertPlacements =>
+        interstitials.heard.Where(l => l.StartsWith("show ", StringComparison.Ordinal)).Select(l => l[(l.LastIndexOf(' ') + 1)..]).ToList();
 
     public static UIController Screens => UIController.Instance;
 

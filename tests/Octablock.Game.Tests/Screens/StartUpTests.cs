@@ -54,7 +54,7 @@ public sealed class StartUpTests
         Assert.NotNull(GameObject.Find(AndroidSide.MessageObjectName));
         Assert.Null(EngineObject.FindObjectOfType<StartScene>());
         // The splash shows no advertisement.
-        Assert.Empty(AdsManager.Instance!.insertPlacements);
+        Assert.Empty(ScreenWorld.InsertPlacements);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class StartUpTests
 
         Assert.Equal(stack, ScreenWorld.Stack);
         Assert.Equal(Enum.Parse<GameMode>(mode), ScreenWorld.Mode);
-        Assert.Equal(homeReached, OpenInsertAdHelper.IntoGameHomeCount);
+        Assert.Equal(homeReached == 1, OpenInsertAdHelper.Instance.isHome);
         Assert.Equal(stack.Length == 0 || stack[0] == "HomeScreen", ScreenWorld.Shown("HomeScreen"));
         // Only the value 2 counts for the help story's guide; 1 spends its one jump into the puzzle.
         Assert.Equal(firstMode == 2, ScreenWorld.Screens.IsActiveNeedShowMiniGuide());
@@ -97,7 +97,7 @@ public sealed class StartUpTests
         using var world = new ScreenWorld(FirstMode(1), beforeStart: () => StorageUtil.SetBool(UIController.AutoGoPuzzleKey, false));
         Assert.Empty(ScreenWorld.Stack);
         Assert.Equal(0, ScreenWorld.Screens.puzzleOpenRequests);
-        Assert.Equal(1, OpenInsertAdHelper.IntoGameHomeCount);
+        Assert.True(OpenInsertAdHelper.Instance.isHome);
     }
 
     [Fact]

@@ -32,14 +32,23 @@ public class ScreenSmokeTests
 
     /// <summary>
     /// Clicks and keys as a player gives them, by xdotool, in window pixels (540 x 960, half the canvas): Play, the
-    /// mode choice's Classic, a drag, pause, home, Timed, the back key home, and the quit double press.
+    /// mode choice's Classic, a drag, pause, home, Timed, the back key home, and the quit double press. Leaving a game
+    /// may show an interstitial of the simulated networks; the walk closes it with the back key once it may be closed.
     /// </summary>
     const string Walk = """
         set -e
-        dotnet "$DLL" --data-dir "$DATA" --seed 1 --seconds 36 > "$OUT" 2>&1 &
+        dotnet "$DLL" --data-dir "$DATA" --seed 1 --seconds 60 > "$OUT" 2>&1 &
         for i in $(seq 1 100); do W=$(xdotool search --name Octablock 2>/dev/null | head -1); [ -n "$W" ] && break; sleep 0.2; done
         click() { xdotool mousemove --window $W $1 $2; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 1; }
         key() { xdotool keydown --window $W Escape; sleep 0.15; xdotool keyup --window $W Escape; }
+        closead() {
+          sleep 1
+          for i in $(seq 1 15); do
+            o=$(grep -c "Simulated ad on screen" "$OUT" || true); c=$(grep -c "Simulated ad closed" "$OUT" || true)
+            [ "$o" -le "$c" ] && { sleep 1.5; return 0; }
+            key; sleep 1
+          done
+        }
         sleep 10
         click 270 340
         click 270 380
@@ -48,10 +57,12 @@ public class ScreenSmokeTests
         for y in 740 680 600 520 460 440; do xdotool mousemove --window $W 270 $y; sleep 0.08; done
         xdotool mouseup 1; sleep 1
         click 45 50
+        closead
         click 270 620
         click 390 445
         sleep 2
         key; sleep 2.5
+        closead
         key; sleep 0.8
         key; sleep 1.5
         wait

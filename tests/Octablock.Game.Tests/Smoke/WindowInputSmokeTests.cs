@@ -114,6 +114,14 @@ public sealed class WindowInputSmokeTests : IDisposable
         Key("p");
         game.WaitFor("Sandbox: Classic   P pause", count: 2);
         Key("e");
+        // The level interstitial of the simulated networks may come first; the back key closes it once it may.
+        game.WaitFor("the offer or the interstitial before it", l => l.Contains("Sandbox: Continue?", StringComparison.Ordinal) || l.Contains("Simulated ad on screen", StringComparison.Ordinal));
+        if (game.Count(l => l.Contains("Simulated ad on screen", StringComparison.Ordinal)) > 0)
+        {
+            Pause(5.5);
+            Key("Escape");
+            game.WaitFor("Simulated ad closed");
+        }
         game.WaitFor("Sandbox: Continue?");
         Pause(0.5);
         Shot("window-input-continue-offer");

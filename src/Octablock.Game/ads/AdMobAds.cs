@@ -1,0 +1,48 @@
+using Octablock.Engine;
+using Octablock.Platform;
+using Octablock.Services;
+
+namespace Octablock.Ads;
+
+/// <summary>
+/// What the slot kinds share about the AdMob ads they hold themselves: the ad object for an entry (the sample unit of
+/// the format in debug builds, while every result still carries the entry's own id), and AdMob's error text.
+/// </summary>
+internal static class AdMobAds
+{
+    public static GoogleAdsUtil Google => GoogleAdsUtil.Instance;
+
+    /// <summary>AdMob entries are taken only once the SDK has started.</summary>
+    public static bool Takes(string adType, string prefix) => adType.StartsWith(prefix, StringComparison.Ordinal) && Google.isRead;
+
+    public static bool Is(string adType, string prefix) => adType.StartsWith(prefix, StringComparison.Ordinal);
+
+    public static SimMobileAd Make(string format, string adsId, string sampleId) =>
+        SimMobileAds.Ad(format, BasicHelper.IsDebug ? sampleId : adsId);
+
+    public static string ErrorText(LoadAdError? error) =>
+        GoogleAdsUtil.printError(null, new AdFailedToLoadEventArgs { LoadAdError = error });
+
+    /// <summary>Every AdMob event reaches the slot on the main thread, at the start of a frame.</summary>
+    public static Action OnMain(Action work) => () => MainThread.Post(work);
+
+    /// <summary>
+    /// Loads a held interstitial or rewarded ad for the slot: loaded reports success, or the given error when the ad
+    /// says it is not loaded after all; a failure stamps the entry's error time first.
+    /// </summary>
+    public static void Load(BaseManger slot, SimMobileAd ad, string adType, string adsId, string notLoaded) =>
+        ad.Load(new AdRequest(), (loaded, error) => MainThread.Post(() =>
+        {
+            if (loaded is not null)
+            {
+                if (ad.CanShowAd()) slot.onLoadSuccess(adType, adsId);
+                else slot.onLoadError(adType, adsId, notLoaded);
+                return;
+            }
+            AdsUtil.RecordLoadErrorTime(adType);
+            slot.onLoadError(adType, adsId, ErrorText(error));
+        }));
+
+    /// <summary>The slot's host object exists and is active, so a reward may be passed on.</summary>
+    public static bool HostAlive(GameObject? host) => host != null && host.activeInHierarchy;
+}
