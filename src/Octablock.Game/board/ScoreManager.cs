@@ -32,7 +32,16 @@ public class ScoreManager : Behaviour
 
     static int Points(int[] table, int index) => index >= 0 && index < table.Length ? table[index] : table[^1];
 
-    protected override void OnEnable() => GamePlayUI.OnGameStartedEvent += GamePlayUI_OnGameStartedEvent;
+    /// <summary>
+    /// Off for the tutorial's display: it stays shown for a second under the game it hands over to, and hearing
+    /// that game's start would store the tutorial's score as the mode's best.
+    /// </summary>
+    public bool hearsGameStart = true;
+
+    protected override void OnEnable()
+    {
+        if (hearsGameStart) GamePlayUI.OnGameStartedEvent += GamePlayUI_OnGameStartedEvent;
+    }
 
     protected override void OnDisable() => GamePlayUI.OnGameStartedEvent -= GamePlayUI_OnGameStartedEvent;
 

@@ -46,4 +46,10 @@ public static class TextTag
     public const string txtLeaderboard = "txtLeaderboard";
     public const string txtHome = "txtHome";
     public const string txtLoading = "txtLoading";
+    public const string tutorial_step1 = "tutorial_step1";
+    public const string tutorial_step2 = "tutorial_step2";
+    public const string tutorial_step3 = "tutorial_step3";
+    public const string tutorial_done_title = "tutorial_done_title";
+    public const string tutorial_done_des = "tutorial_done_des";
+    public const string tutorial_continue = "tutorial_continue";
 }

@@ -59,7 +59,7 @@ public static class GameTrayScreen
         return controller;
     }
 
-    static ScoreManager BuildScore(RectTransform gamePlay)
+    internal static ScoreManager BuildScore(RectTransform gamePlay)
     {
         RectTransform panel = BoardUi.Rect("ScorePanel", gamePlay, new Vector2(1000f, 220f));
         panel.anchoredPosition = new Vector2(0f, ScoreY);
@@ -82,7 +82,7 @@ public static class GameTrayScreen
     }
 
     /// <summary>The template of a cleared line's effect: a bright strip and a glow the length of a line, and sparks.</summary>
-    static ClearLineEffect BuildLineEffect(RectTransform parent)
+    internal static ClearLineEffect BuildLineEffect(RectTransform parent)
     {
         float length = 8 * 100f * 1.2f;
         RectTransform root = BoardUi.Rect("ClearLineEffect", parent, new Vector2(length, 120f));
@@ -111,7 +111,7 @@ public static class GameTrayScreen
         return effect;
     }
 
-    static ClearPraise BuildPraise(RectTransform gamePlay)
+    internal static ClearPraise BuildPraise(RectTransform gamePlay)
     {
         RectTransform root = BoardUi.Stretch("ClearPraise", gamePlay);
         ClearPraise praise = root.gameObject.AddComponent<ClearPraise>();

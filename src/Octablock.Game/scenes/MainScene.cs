@@ -21,7 +21,7 @@ public static class MainScene
     [
         UIController.PuzzleGameName, UIController.MiniGameName, UIController.ShopName,
         UIController.ReviewAppScreenName, UIController.SelectThemeName, UIController.PurchaseSuccessScreenName,
-        UIController.DailyRewardScreenName, UIController.ScoreListName, UIController.SelectLangaugeName, "GamePlayTutorial",
+        UIController.DailyRewardScreenName, UIController.ScoreListName, UIController.SelectLangaugeName,
     ];
 
     public static void Build()
@@ -50,6 +50,7 @@ public static class MainScene
         screens.settingScreen = SettingsBuilder.Settings(root);
         screens.consentScreen = SettingsBuilder.Consent(root);
         screens.commonMessageScreen = ScreenPopups.Message(root);
+        screens.gameScreen_Tutorial = TutorialScreen.Build(root);
         Placeholders(root, screens);
         GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
         guides.guidePage = GuideScreen.Build(root);
@@ -77,7 +78,6 @@ public static class MainScene
                 case UIController.DailyRewardScreenName: screens.dailyRewardScreen = o; break;
                 case UIController.ScoreListName: screens.scoreListScreen = o; break;
                 case UIController.SelectLangaugeName: screens.lanagueSelectionScreen = o; break;
-                default: screens.gameScreen_Tutorial = o; break;
             }
         }
     }

@@ -34,5 +34,6 @@ public static class SceneRegistry
         AdsLabScene.Register();
         LevelEditorScene.Register();
         SceneManager.Register(PuzzleSandboxScene.Name, PuzzleSandboxScene.Build);
+        TutorialScene.Register();
     }
 }

@@ -138,7 +138,7 @@ public partial class UIController
 
     GameObject? FindScreenByName(string name)
     {
-        if (gameScreen_Tutorial != null && gameScreen_Tutorial.name == name) return gameScreen_Tutorial;
+        if (gameScreen_Tutorial != null && gameScreen_Tutorial.gameObject.name == name) return gameScreen_Tutorial.gameObject;
         if (gameOverScreen != null && gameOverScreen.gameObject.name == name) return gameOverScreen.gameObject;
         if (levelGameOver != null && levelGameOver.gameObject.name == name) return levelGameOver.gameObject;
         return null;

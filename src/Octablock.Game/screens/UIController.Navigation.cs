@@ -34,7 +34,7 @@ public partial class UIController
         InputManager.Instance.DisableTouchForDelay(mode == GameMode.Level && !tutorialDue ? LevelStartLock : GameStartLock);
         if (mode == GameMode.Level) levelPage.Deactivate();
         else Deactivate(homeScreen);
-        if (tutorialDue) ShowTutorialSeam(mode);
+        if (tutorialDue) ShowTutorial(mode);
         else ShowGame(mode);
     }
 
@@ -149,10 +149,17 @@ public partial class UIController
         return page == null || page.isAnimationEnd;
     }
 
-    /// <summary>Seam: the first-run tutorial comes with its issue; until then a due tutorial leads straight to the game.</summary>
-    void ShowTutorialSeam(GameMode mode)
+    /// <summary>
+    /// Shows the first-run tutorial with its name pushed; it comes back through <see cref="LoadGamePlay"/> when it
+    /// ends. A scene without the tutorial's screen (the board sandboxes) starts the game at once.
+    /// </summary>
+    void ShowTutorial(GameMode mode)
     {
-        Log.Info("Seam: the first-run tutorial is not built; the game starts at once");
-        ShowGame(mode == GameMode.Tutorial ? GameControl.Instance.currentGameMode : mode);
+        if (gameScreen_Tutorial == null)
+        {
+            ShowGame(mode == GameMode.Tutorial ? GameControl.Instance.currentGameMode : mode);
+            return;
+        }
+        gameScreen_Tutorial.gameObject.Activate(true);
     }
 }

@@ -12,7 +12,7 @@ public partial class UIController
     public GameObject? levelPage;                   // "LevelPage"
     public GameObject? puzzleController;            // "PuzzleGame"
     public GameObject? miniGame;                    // "MiniGame"
-    public GameObject? gameScreen_Tutorial;
+    public Tutorial.GamePlayUI? gameScreen_Tutorial; // "GamePlayTutorial"
     public GameObject? shopScreen;                  // "Shop"
     public SettingsScreen? settingScreen;           // "Settings"
     public ConsentSetting? consentScreen;           // "ConsentSetting"

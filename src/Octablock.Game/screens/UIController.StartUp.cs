@@ -76,7 +76,7 @@ public partial class UIController
         levelPage.Deactivate();
         GameControl.Instance.SetCurrentMode(GameMode.Level);
         InputManager.Instance.DisableTouchForDelay(TutorialStartLock);
-        ShowTutorialSeam(GameMode.Level);
+        ShowTutorial(GameMode.Level);
         Deactivate(homeScreen);
     }
 }

@@ -31,6 +31,8 @@ public sealed class FlowWorld : IDisposable
         SceneManager.Register(MainScene.Name, MainScene.Build);
         if (ads is not null) QuietAds.InNextWorld(ads);
         Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed, Store = store });
+        // A player who has done the first-run tutorial: games are entered directly.
+        KeyValueStore.SetInt(Octablock.Screens.UIController.TutorialShownKey, 1);
         Log.Written += OnLog;
         Host.Step();
         AdsManager.Instance!.AddInsertListener(Interstitials);

@@ -21,6 +21,8 @@ public sealed class MoveWorld : IDisposable
     {
         SceneManager.Register(MainScene.Name, MainScene.Build);
         Host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = seed, Store = store });
+        // A player who has done the first-run tutorial: games are entered directly.
+        KeyValueStore.SetInt(Octablock.Screens.UIController.TutorialShownKey, 1);
         Log.Written += OnLog;
         Host.Step();
     }

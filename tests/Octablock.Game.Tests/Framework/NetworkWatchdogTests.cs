@@ -116,7 +116,12 @@ public class NetworkWatchdogTests : IDisposable
         host.Dispose();
         SceneRegistry.RegisterAll();
         host = new HeadlessHost(new HeadlessOptions { FrameDelta = 0.05f, Scene = scene, Reachability = NetworkReachability.NotReachable });
-        if (scene == MainScene.Name) Octablock.Screens.UIController.Instance.LoadGamePlay(Octablock.Board.GameMode.Classic);
+        if (scene == MainScene.Name)
+        {
+            // A player past the first-run tutorial, so the game itself opens.
+            KeyValueStore.SetInt(Octablock.Screens.UIController.TutorialShownKey, 1);
+            Octablock.Screens.UIController.Instance.LoadGamePlay(Octablock.Board.GameMode.Classic);
+        }
 
         host.StepSeconds(3f);
 

@@ -19,10 +19,8 @@ public sealed class LaunchAdTests
     {
         QuietAds.InNextWorld(AdsWorld.Networks());
         bool splashAd = false;
-        using var world = new ScreenWorld(new Dictionary<string, string> { ["FirstMode"] = firstMode, ["start_is_show_ads"] = "1" }, beforeStart: () =>
-        {
-            if (!tutorialDue) Octablock.Engine.KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
-        });
+        using var world = new ScreenWorld(new Dictionary<string, string> { ["FirstMode"] = firstMode, ["start_is_show_ads"] = "1" },
+            tutorialDone: !tutorialDue);
         world.Host.AfterFrame += () => splashAd |= SimulatedAdOverlay.Current != null;
         world.Host.Step(3);
         AdsManager facade = AdsManager.Instance!;

@@ -12,7 +12,8 @@ namespace Octablock.Game.Tests.Screens;
 /// <summary>
 /// The game as a player starts it, in the headless host: the start scene with the services and the splash, then
 /// the main scene (or the main scene at once, for tests that start on home). Remote parameters are given as a copy
-/// stored by an earlier fetch, so the parameter manager starts from it; buttons are tapped by their paths.
+/// stored by an earlier fetch, so the parameter manager starts from it; buttons are tapped by their paths. The
+/// first-run tutorial counts as done unless a test asks for an install that has not played it.
 /// </summary>
 public sealed class ScreenWorld : IDisposable
 {
@@ -22,13 +23,15 @@ public sealed class ScreenWorld : IDisposable
 
     readonly List<string> logLines = new();
 
-    public ScreenWorld(Dictionary<string, string>? parameters = null, IKeyValueBackend? store = null, bool viaSplash = true, Action? beforeStart = null)
+    public ScreenWorld(Dictionary<string, string>? parameters = null, IKeyValueBackend? store = null, bool viaSplash = true, Action? beforeStart = null,
+        bool tutorialDone = true)
     {
         SceneRegistry.RegisterAll();
         Host = new HeadlessHost(new HeadlessOptions { Store = store, Seed = 7 });
         Log.Written += OnLog;
         interstitials = new Octablock.Game.Tests.Ads.SlotRecorder();
         Host.AfterFrame += HearInterstitials;
+        if (tutorialDone) KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
         if (parameters is not null) StoreParameters(parameters);
         beforeStart?.Invoke();
         SceneManager.LoadSceneNow(viaSplash ? StartSceneBuilder.Name : MainScene.Name);

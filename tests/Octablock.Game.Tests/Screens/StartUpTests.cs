@@ -68,16 +68,13 @@ public sealed class StartUpTests
 
     [Theory]
     [InlineData(0, false, new string[0], "Level", 1)]
-    [InlineData(0, true, new[] { "GamePlay", "LevelGoal" }, "Level", 0)]
+    [InlineData(0, true, new[] { "GamePlayTutorial" }, "Level", 0)]
     [InlineData(1, false, new string[0], "Classic", 0)]
     [InlineData(2, false, new[] { "HomeScreen" }, "Classic", 1)]
     [InlineData(5, false, new[] { "HomeScreen" }, "Classic", 1)]
     public void FirstMode_picks_the_first_screen(int firstMode, bool tutorialDue, string[] stack, string mode, int homeReached)
     {
-        using var world = new ScreenWorld(FirstMode(firstMode), beforeStart: () =>
-        {
-            if (!tutorialDue) KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
-        });
+        using var world = new ScreenWorld(FirstMode(firstMode), tutorialDone: !tutorialDue);
         // A home that is left plays its 0.3 s close.
         world.Host.StepSeconds(0.35f);
 
@@ -103,7 +100,7 @@ public sealed class StartUpTests
     [Fact]
     public void With_the_tutorial_mode_off_and_no_key_the_tutorial_is_marked_shown_and_home_stays()
     {
-        using var world = new ScreenWorld(FirstMode(0), beforeStart: () => { });
+        using var world = new ScreenWorld(FirstMode(0), tutorialDone: false);
         // The shipped settings switch the tutorial on; switched off, the predicate writes the key itself.
         GameControl.Instance.gamePlaySettings!.tutorialModeSettings.modeEnabled = false;
         KeyValueStore.DeleteKey(UIController.TutorialShownKey);
@@ -139,20 +136,14 @@ public sealed class StartUpTests
     [InlineData(GameMode.Classic, false, 0.5f)]
     public void Entering_a_game_holds_the_touch_lock_a_time_that_depends_on_the_mode_and_the_tutorial(GameMode mode, bool tutorialDue, float seconds)
     {
-        using var world = new ScreenWorld(viaSplash: false, beforeStart: () =>
-        {
-            if (!tutorialDue) KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
-        });
+        using var world = new ScreenWorld(viaSplash: false, tutorialDone: !tutorialDue);
         ScreenWorld.Screens.LoadGamePlay(mode);
         world.Host.StepSeconds(seconds - 0.05f);
         Assert.False(InputManager.isTouchAvailable);
         world.Host.StepSeconds(0.1f);
         Assert.True(InputManager.isTouchAvailable);
-        // Until the tutorial exists, a due tutorial leads into the game itself.
-        // A level is entered from its map, so home is not the screen it hides.
-        string[] expected = mode == GameMode.Level ? ["HomeScreen", "GamePlay"] : ["GamePlay"];
-        // The level-start goal popup stands over a level for its first second.
-        if (mode == GameMode.Level && seconds < 1f) expected = [.. expected, "LevelGoal"];
+        // A level is entered from its map, so home is not the screen it hides; a due tutorial shows instead of the game.
+        string[] expected = mode == GameMode.Level ? ["HomeScreen", tutorialDue ? "GamePlayTutorial" : "GamePlay"] : ["GamePlay"];
         Assert.Equal(expected, ScreenWorld.Stack);
         Assert.Equal(mode, ScreenWorld.Mode);
         Assert.Equal(tutorialDue, !KeyValueStore.HasKey(UIController.TutorialShownKey));

@@ -76,6 +76,10 @@ public class ScreenSmokeTests
         try
         {
             string output = Path.Combine(dir, "out.log");
+            string store = Path.Combine(dir, "data", "store.db");
+            Directory.CreateDirectory(Path.GetDirectoryName(store)!);
+            // This player has done the first-run tutorial, so the mode buttons start their games at once.
+            using (var seed = new SqliteKeyValueBackend(store)) seed.Set("tutorialShown", KeyValueEntry.FromInt(1));
             var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Walk }) info.ArgumentList.Add(a);
             info.Environment["DLL"] = ProgramRunner.ProgramDll();
@@ -89,9 +93,13 @@ public class ScreenSmokeTests
             string log = await File.ReadAllTextAsync(output);
             Assert.True(process.ExitCode == 0, $"the walk failed with {process.ExitCode}:\n{await stderr}{await stdout}\n{log}");
 
-            // Two games were entered (Classic from the mode choice, Timed from home), and the second back press on
+            // Two games were started (Classic from the mode choice, Timed from home), and the second back press on
             // home sent the window to the background.
-            Assert.Equal(2, CountOf(log, "the game starts at once"));
+            using (var saved = new SqliteKeyValueBackend(store))
+            {
+                Assert.True(saved.TryGet("Key_StartGameCount", out KeyValueEntry starts), "no game was started");
+                Assert.Equal(2, starts.IntValue);
+            }
             Assert.Contains("move the task to the background", log, StringComparison.Ordinal);
             Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
         }
@@ -99,12 +107,5 @@ public class ScreenSmokeTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    static int CountOf(string text, string part)
-    {
-        int count = 0;
-        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + part.Length, StringComparison.Ordinal)) count++;
-        return count;
     }
 }
