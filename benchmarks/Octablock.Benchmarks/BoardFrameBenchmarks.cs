@@ -63,7 +63,8 @@ public class BoardFrameBenchmarks
     public int BotMove()
     {
         GamePlayManager manager = GamePlayManager.Instance;
-        if (!host.StepUntil(() => manager.gameState != GameState.PlayIng || Takeable(), 300) || manager.gameState != GameState.PlayIng)
+        host.StepUntil("a piece to play or the end", () => manager.gameState != GameState.PlayIng || Takeable(), 300);
+        if (manager.gameState != GameState.PlayIng)
         {
             Restart();
             return 0;
@@ -86,7 +87,7 @@ public class BoardFrameBenchmarks
     void Restart()
     {
         RescueGame offer = UIController.Instance.rescueGameScreen!;
-        host.StepUntil(() => offer.gameObject.activeSelf, 600);
+        host.StepUntil("the continuation offer to open", () => offer.gameObject.activeSelf, 600);
         offer.OnCloseButtonPressed();
         host.StepSeconds(1.1f);
         GameOver2 result = UIController.Instance.gameOverScreen!;

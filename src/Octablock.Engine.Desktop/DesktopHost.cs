@@ -43,7 +43,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
 
-        DesktopFontService fonts = DesktopFontService.Create();
+        var fonts = DesktopFontService.Create();
         Fonts.Service = fonts;
         IAudioDevice audio = RaylibAudioDevice.TryCreate();
         AudioDevice.Current = audio;
@@ -186,7 +186,10 @@ public sealed class DesktopHost
 
     void FeedInput(Letterbox box)
     {
-        if (buttonEvents is not null) FeedButtonEvents(box);
+        if (buttonEvents is not null)
+        {
+            FeedButtonEvents(box);
+        }
         else
         {
             System.Numerics.Vector2 m = Raylib.GetMousePosition();

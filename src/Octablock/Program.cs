@@ -17,7 +17,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Console.OutputEncoding = Encoding.UTF8;
-        ProgramOptions options = ProgramOptions.Parse(args);
+        var options = ProgramOptions.Parse(args);
         if (options.Help)
         {
             Console.Out.WriteLine(ProgramOptions.Usage);
@@ -35,7 +35,7 @@ public static class Program
         // Makes the folder; one that cannot be made or written leaves the log on the console and the store in memory.
         if (!Log.OpenFile(dataDir)) Log.Warn($"The data folder {dataDir} cannot be written: nothing will be kept after this run.");
         // Held until the process ends: a second copy on this folder would lose this one's moves.
-        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir);
         if (folderLock is null)
         {
             Log.Error(DataFolderLock.InUseMessage(dataDir));
@@ -93,8 +93,8 @@ public static class Program
             context.Cancel = true;
             host.RequestQuit();
         }
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         int code = host.Run();
         Log.Info($"Closed after {host.Stats.Frames} frames");
         return code;

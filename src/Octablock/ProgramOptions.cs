@@ -74,8 +74,12 @@ public sealed class ProgramOptions
                         o.Width = w;
                         o.Height = h;
                     }
-                    else o.Errors.Add("--size takes WIDTHxHEIGHT");
-                    break;
+                    else
+                        {
+                            o.Errors.Add("--size takes WIDTHxHEIGHT");
+                        }
+
+                        break;
                 }
                 default: o.Errors.Add($"unknown option {a}"); break;
             }

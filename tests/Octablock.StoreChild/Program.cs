@@ -73,7 +73,7 @@ public static class Program
 
     static int HoldLock(string directory)
     {
-        using DataFolderLock? held = DataFolderLock.TryTake(directory);
+        using var held = DataFolderLock.TryTake(directory);
         Console.Out.WriteLine(held is null ? "refused" : "ready");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);

@@ -7,10 +7,10 @@ public static class ArtCatalog
 {
     public static IEnumerable<SpriteFile> All()
     {
-        foreach (var theme in ThemeStyle.All)
+        foreach (ThemeStyle theme in ThemeStyle.All)
         {
             string folder = $"Art/Themes/{theme.Name}";
-            foreach (var (tag, color) in theme.Blocks)
+            foreach ((string? tag, Col color) in theme.Blocks)
             {
                 yield return new SpriteFile($"{folder}/block_{tag}", () => BlockPainter.Block(color));
                 if (theme == ThemeStyle.Default)
@@ -38,7 +38,7 @@ public static class ArtCatalog
         yield return new SpriteFile("Art/Blocks/block_grey", BlockPainter.Grey);
         yield return new SpriteFile("Art/Blocks/block_bomb", BlockPainter.Bomb);
 
-        foreach (var (number, cut, color) in GoalPainter.Gems)
+        foreach ((int number, int cut, Col color) in GoalPainter.Gems)
         {
             yield return new SpriteFile($"Art/GoalBlocks/collect_{number}", () => GoalPainter.GemBlock(cut, color));
             yield return new SpriteFile($"Art/GoalIcons/collect_{number}", () => GoalPainter.GemIcon(cut, color));
@@ -54,7 +54,7 @@ public static class ArtCatalog
         yield return new SpriteFile("Art/Covers/bubble_light", BoardFxPainter.BubbleLight);
         yield return new SpriteFile("Art/Covers/ice_shards", BoardFxPainter.IceShards);
 
-        foreach (var (name, color) in UiPainter.ButtonColors)
+        foreach ((string? name, Col color) in UiPainter.ButtonColors)
         {
             yield return new SpriteFile($"Art/UI/button_{name}", () => UiPainter.Button(color, false), UiPainter.ButtonBorder);
             yield return new SpriteFile($"Art/UI/button_{name}_pressed", () => UiPainter.Button(color, true), UiPainter.ButtonBorder);
@@ -73,7 +73,7 @@ public static class ArtCatalog
         yield return new SpriteFile("Art/UI/badge", WidgetPainter.Badge);
         yield return new SpriteFile("Art/UI/white", UiPainter.White);
 
-        foreach (var (name, paint) in ItemIcons.All().Concat(PropIcons.All()).Concat(UiIcons.All()).Concat(ExtraIcons.All()))
+        foreach ((string? name, Func<SkiaSharp.SKBitmap>? paint) in ItemIcons.All().Concat(PropIcons.All()).Concat(UiIcons.All()).Concat(ExtraIcons.All()))
         {
             yield return new SpriteFile($"Art/Icons/{name}", paint);
         }

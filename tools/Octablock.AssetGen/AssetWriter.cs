@@ -17,8 +17,8 @@ public sealed class AssetWriter(string root)
 
     public void Png(string name, SKBitmap bitmap, int[]? border)
     {
-        using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+        using SKPixmap pixmap = bitmap.PeekPixels();
+        using SKData data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
             ?? throw new InvalidOperationException($"PNG encoding failed for {name}");
         Write(name + ".png", data.ToArray());
         if (border != null)

@@ -37,7 +37,7 @@ public static class ContactSheet
         using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < sprites.Count; i++)
         {
-            var (name, bitmap) = sprites[i];
+            (string? name, SKBitmap? bitmap) = sprites[i];
             float x0 = i % columns * cell;
             float y0 = i / columns * (cell + Label);
             float fit = (cell - 8f) / Math.Max(bitmap.Width, bitmap.Height);
@@ -57,7 +57,7 @@ public static class ContactSheet
             canvas.DrawText(label, x0 + 4, y0 + cell + 16, SKTextAlign.Left, font, text);
         }
 
-        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
+        using SKData data = sheet.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(path, data.ToArray());
     }
 }

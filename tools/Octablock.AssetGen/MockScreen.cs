@@ -93,7 +93,7 @@ public static class MockScreen
         }
 
         Nine(canvas, get, border, "Art/UI/popup_frame", new SKRect(90, 560, 990, 1400));
-        var ribbon = get("Art/UI/popup_ribbon");
+        SKBitmap ribbon = get("Art/UI/popup_ribbon");
         Nine(canvas, get, border, "Art/UI/popup_ribbon", new SKRect(160, 490, 920, 490 + ribbon.Height));
         for (int i = 0; i < 3; i++)
         {
@@ -122,8 +122,8 @@ public static class MockScreen
 
     private static void Nine(SKCanvas canvas, Func<string, SKBitmap> get, Func<string, int[]?> border, string name, SKRect dest)
     {
-        var bitmap = get(name);
-        var b = border(name) ?? [0, 0, 0, 0];
+        SKBitmap bitmap = get(name);
+        int[] b = border(name) ?? [0, 0, 0, 0];
         var centre = new SKRectI(b[0], b[3], bitmap.Width - b[2], bitmap.Height - b[1]);
         using var image = SKImage.FromBitmap(bitmap);
         using var paint = new SKPaint { IsAntialias = true };

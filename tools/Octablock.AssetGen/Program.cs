@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Octablock.AssetGen;
+using Octablock.AssetGen.Art;
 using Octablock.AssetGen.Audio;
 using SkiaSharp;
 
@@ -38,12 +39,12 @@ var sprites = ArtCatalog.All().ToList();
 // Painting is independent per sprite; writing happens afterwards in catalogue order.
 var painted = new ConcurrentDictionary<string, SKBitmap>();
 Parallel.ForEach(sprites, sprite => painted[sprite.Name] = sprite.Paint());
-foreach (var sprite in sprites)
+foreach (SpriteFile? sprite in sprites)
 {
     writer.Png(sprite.Name, painted[sprite.Name], sprite.Border);
 }
 
-foreach (var (name, make) in SoundSet.All())
+foreach ((string? name, Func<short[]>? make) in SoundSet.All())
 {
     writer.Write($"Audio/{name}.wav", WavFile.Encode(make(), SoundSet.Rate));
 }
@@ -70,7 +71,7 @@ if (sheetPath != null)
     if (sheetFilter == null || sheetFilter.StartsWith("Mock", StringComparison.Ordinal))
     {
         var borders = sprites.ToDictionary(s => s.Name, s => s.Border);
-        foreach (var theme in Octablock.AssetGen.Art.ThemeStyle.All)
+        foreach (ThemeStyle theme in Octablock.AssetGen.Art.ThemeStyle.All)
         {
             if (sheetFilter == null || $"Mock/{theme.Name}".StartsWith(sheetFilter, StringComparison.Ordinal))
             {

@@ -3,7 +3,7 @@ namespace Octablock.LevelGen;
 /// <summary>
 /// Designs level n from its own seed: the kind of goal by a fixed plan (new kinds one at a time, then mixed), a
 /// pre-filled board that grows with the level and never holds a full line, and targets scaled by
-/// <paramref name="scale"/> (the tuning's knob). Guided levels get a plain board, a gap and three pieces that fill it.
+/// the scale (the tuning's knob). Guided levels get a plain board, a gap and three pieces that fill it.
 /// </summary>
 public static class Designer
 {
@@ -110,7 +110,7 @@ public static class Designer
 
     static void PlaceGoalPieces(LevelSpec spec, Random random, string tag, int count)
     {
-        List<int> plain = spec.Cells.Where(kv => kv.Value.Goal.Length == 0 && !spec.Covers.ContainsKey(kv.Key)).Select(kv => kv.Key).ToList();
+        var plain = spec.Cells.Where(kv => kv.Value.Goal.Length == 0 && !spec.Covers.ContainsKey(kv.Key)).Select(kv => kv.Key).ToList();
         for (int k = 0; k < count && plain.Count > 0; k++)
         {
             int i = plain[random.Next(plain.Count)];

@@ -36,7 +36,7 @@ public sealed class LevelBot(int seed, double noise = 0.6)
     static double Value(Sim sim, SimPiece piece, int row, int column)
     {
         ulong board = sim.filled;
-        var cells = new int[piece.Shape.Squares.Length];
+        int[] cells = new int[piece.Shape.Squares.Length];
         for (int s = 0; s < cells.Length; s++)
         {
             cells[s] = Sim.Index(row + piece.Shape.Squares[s].Row, column + piece.Shape.Squares[s].Column);

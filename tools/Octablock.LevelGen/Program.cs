@@ -64,9 +64,9 @@ Output(winsPath, wins.ToString());
 Console.WriteLine("levels   win rate (20 seeds)   median moves to win");
 for (int band = 0; band < Designer.Count / 10; band++)
 {
-    List<Tuned> ten = results.Skip(band * 10).Take(10).ToList();
+    var ten = results.Skip(band * 10).Take(10).ToList();
     double rate = ten.Average(t => t.Wins / (double)Tuner.Seeds);
-    List<int> lengths = ten.SelectMany(t => t.WinLengths).Order().ToList();
+    var lengths = ten.SelectMany(t => t.WinLengths).Order().ToList();
     int median = lengths.Count == 0 ? 0 : lengths[lengths.Count / 2];
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,2}-{1,2}    {2,5:0} %                 {3}", (band * 10) + 1, (band * 10) + 10, rate * 100, median));
 }

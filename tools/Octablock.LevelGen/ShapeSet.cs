@@ -10,7 +10,7 @@ public static class ShapeSet
 {
     public static List<Shape> Read(string assets)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(assets, "BlockShapeObject.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(assets, "BlockShapeObject.json")));
         var shapes = new List<Shape>();
         int id = 0;
         foreach (JsonElement e in doc.RootElement.GetProperty("blockShapeList").EnumerateArray())

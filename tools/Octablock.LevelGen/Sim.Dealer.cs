@@ -36,7 +36,10 @@ public sealed partial class Sim
         for (int slot = 0; slot < 3; slot++)
         {
             if (tray[slot] is not null) continue;
-            if (queue.Count > 0) tray[slot] = LevelPiece(TakeQueued());
+            if (queue.Count > 0)
+            {
+                tray[slot] = LevelPiece(TakeQueued());
+            }
             else if (picks.Count > 0)
             {
                 tray[slot] = FreshPiece(picks[0]);
@@ -87,7 +90,7 @@ public sealed partial class Sim
 
     string UnCompleteShape()
     {
-        List<string> c = unComplete.Where(t => t.Length == 0 || t != Tags.Letter).ToList();
+        var c = unComplete.Where(t => t.Length == 0 || t != Tags.Letter).ToList();
         int n = c.Count;
         if (n <= 1) return "";
         if (n == 2) return c[Rng.Range(0, 5) == 0 ? 0 : 1];
@@ -136,7 +139,7 @@ public sealed partial class Sim
     int[]? FitOnCopy(Shape shape, int row, int column)
     {
         if (CloneFilled(row, column)) return null;
-        var cells = new int[shape.Squares.Length];
+        int[] cells = new int[shape.Squares.Length];
         for (int s = 0; s < cells.Length; s++)
         {
             int r = row + shape.Squares[s].Row, c = column + shape.Squares[s].Column;
@@ -267,11 +270,11 @@ public sealed partial class Sim
 
     Candidate PlainSelection()
     {
-        List<Candidate> sorted = candidates.OrderByDescending(x => x.Rate).ToList();
-        List<int> types = sorted.Select(x => x.Shape.Type).Distinct().ToList();
+        var sorted = candidates.OrderByDescending(x => x.Rate).ToList();
+        var types = sorted.Select(x => x.Shape.Type).Distinct().ToList();
         int type = types[Rng.Range(0, types.Count)];
         List<Candidate> ofType = sorted.FindAll(x => x.Shape.Type == type);
-        List<int> shapeNos = ofType.Select(x => x.Shape.ShapeNo).Distinct().ToList();
+        var shapeNos = ofType.Select(x => x.Shape.ShapeNo).Distinct().ToList();
         int shapeNo = shapeNos[Rng.Range(0, shapeNos.Count)];
         List<Candidate> ofShape = ofType.FindAll(x => x.Shape.ShapeNo == shapeNo);
         return ofShape[Rng.Range(0, ofShape.Count)];

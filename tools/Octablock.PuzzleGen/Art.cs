@@ -59,7 +59,7 @@ public static class Art
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(Size / Design);
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        using var stroke = Stroke(Ink, 5f);
+        using SKPaint stroke = Stroke(Ink, 5f);
         foreach (Part part in parts)
         {
             fill.Color = part.Color;
@@ -76,7 +76,7 @@ public static class Art
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(Size / Design);
-        using var stroke = Stroke(Ink.WithAlpha(210), 4f);
+        using SKPaint stroke = Stroke(Ink.WithAlpha(210), 4f);
         foreach (Part part in parts) canvas.DrawPath(part.Path, stroke);
         return bitmap;
     }

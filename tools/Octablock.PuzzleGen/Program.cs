@@ -3,7 +3,10 @@ using Octablock.PuzzleGen;
 string? outDir = null;
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--out" && i + 1 < args.Length) outDir = args[++i];
+    if (args[i] == "--out" && i + 1 < args.Length)
+    {
+        outDir = args[++i];
+    }
     else
     {
         Console.Error.WriteLine("usage: Octablock.PuzzleGen [--out DIR]");

@@ -76,7 +76,7 @@ public static class PuzzleContent
     static bool[] Visible(SKBitmap picture, int n)
     {
         double p = PiecePixels(picture.Width, n);
-        var visible = new bool[n * n];
+        bool[] visible = new bool[n * n];
         for (int i = 0; i < n * n; i++)
         {
             (int x0, int y0, int x1, int y1) = PixelsOf(i % n, i / n, p);
@@ -105,7 +105,7 @@ public static class PuzzleContent
     static int[] Groups(bool[] visible, Plan plan, Random rng)
     {
         int n = plan.N;
-        var group = Enumerable.Repeat(-1, n * n).ToArray();
+        int[] group = Enumerable.Repeat(-1, n * n).ToArray();
         var sizes = new List<int> { 0 };
         for (int start = 0; start < n * n; start++)
         {
@@ -155,7 +155,7 @@ public static class PuzzleContent
     static int[] GuideGroups(SKBitmap picture, SKBitmap lines, int n)
     {
         bool[] visible = Visible(picture, n);
-        var group = Enumerable.Repeat(-1, n * n).ToArray();
+        int[] group = Enumerable.Repeat(-1, n * n).ToArray();
         var members = new Dictionary<int, List<int>>();
         foreach ((int g, int x, int y) in Guide)
         {

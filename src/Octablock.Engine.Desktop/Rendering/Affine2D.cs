@@ -46,10 +46,10 @@ internal readonly struct ViewMap
 
     public ViewMap(Camera? cam, Letterbox box)
     {
-        Vector3 c = cam is not null ? cam.transform.position : Vector3.zero;
+        Vector3 c = cam != null ? cam.transform.position : Vector3.zero;
         camX = c.x;
         camY = c.y;
-        unitsPerWorld = cam is not null ? cam.UnitsPerWorld : Camera.CanvasUnitsPerWorldUnit;
+        unitsPerWorld = cam != null ? cam.UnitsPerWorld : Camera.CanvasUnitsPerWorldUnit;
         this.box = box;
     }
 

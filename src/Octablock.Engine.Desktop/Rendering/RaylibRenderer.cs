@@ -35,7 +35,7 @@ internal sealed class RaylibRenderer : IDisposable
         Camera? cam = Camera.main;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var view = new ViewMap(cam, box);
-        Color bg = cam is not null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
+        Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
         Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
             (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
         quads.BeginFrame();
@@ -46,7 +46,7 @@ internal sealed class RaylibRenderer : IDisposable
         for (int g = 0; g < groups.Count; g++)
         {
             DrawGroup group = groups[g];
-            if (group.renderer is not null)
+            if (group.renderer != null)
             {
                 // A mask of the UI drawn before must not clip a world object.
                 SetScissor(canvas);

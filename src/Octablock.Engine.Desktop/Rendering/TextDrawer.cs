@@ -41,7 +41,7 @@ internal sealed class TextDrawer(QuadWriter quads, DesktopFontService fonts)
     {
         TextLayout layout = mesh.Layout;
         if (layout.lineCount == 0) return;
-        Affine2D map = Affine2D.LocalToWindow(mesh.transform, view);
+        var map = Affine2D.LocalToWindow(mesh.transform, view);
         float k = mesh.worldUnitsPerTextUnit;
         map = new Affine2D(map.ox, map.oy, map.xx * k, map.xy * k, map.yx * k, map.yy * k);
         quads.Flush();

@@ -46,7 +46,7 @@ internal static class FontCollection
             total += Align4(length);
         }
 
-        var face = new byte[checked((int)total)];
+        byte[] face = new byte[checked((int)total)];
         file.AsSpan(directory, headerLength).CopyTo(face);
         int next = headerLength;
         for (int i = 0; i < tableCount; i++)

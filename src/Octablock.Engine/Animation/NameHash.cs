@@ -9,7 +9,7 @@ internal static class NameHash
 
     static uint[] BuildTable()
     {
-        var t = new uint[256];
+        uint[] t = new uint[256];
         for (uint i = 0; i < 256; i++)
         {
             uint c = i;

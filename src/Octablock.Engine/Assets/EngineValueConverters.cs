@@ -59,7 +59,7 @@ internal static class EngineValueConverters
 
     static float[] ReadFloats(ref Utf8JsonReader reader, string a, string b, string c, string d, float defaultLast = 0f)
     {
-        var result = new float[4];
+        float[] result = new float[4];
         result[3] = defaultLast;
         if (reader.TokenType == JsonTokenType.StartArray)
         {

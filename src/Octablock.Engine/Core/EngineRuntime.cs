@@ -58,6 +58,8 @@ public static class EngineRuntime
         Time.Reset();
         MainThread.Reset();
         SceneManager.ResetState();
+        Debug.isDebugBuild = Debug.builtForDebug;
+        Application.ResetWorld();
         WorldReset?.Invoke();
     }
 

@@ -143,7 +143,7 @@ internal static class Instantiator
             {
                 // Arrays of values are copied as they are; arrays of references item by item, mapped.
                 if (array is not object?[] items) return array.Clone();
-                var copy = (object?[])items.Clone();
+                    object?[] copy = (object?[])items.Clone();
                 for (int i = 0; i < copy.Length; i++)
                 {
                     if (copy[i] is { } item) copy[i] = MapValue(item, declared, map);

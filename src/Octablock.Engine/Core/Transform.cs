@@ -44,7 +44,7 @@ public class Transform : Component, IEnumerable<Transform>
     void EnsureWorld()
     {
         if (!worldStale) return;
-        Affine local = Affine.Local(localPosition, localRotationField, localScaleField);
+        var local = Affine.Local(localPosition, localRotationField, localScaleField);
         if (parentField is null)
         {
             world = local;

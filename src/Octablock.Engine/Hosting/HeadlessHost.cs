@@ -87,17 +87,6 @@ public partial class HeadlessHost : IDisposable
         Step(Math.Max(1, frames));
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            StepOnce(options.FrameDelta);
-        }
-        return condition();
-    }
-
     /// <summary>One frame with a chosen real delta (to test the cap, or a long gap).</summary>
     public void StepOnce(float realDelta)
     {
@@ -119,7 +108,7 @@ public partial class HeadlessHost : IDisposable
         expectedExceptions -= allowed;
         if (fresh > allowed)
         {
-            throw new HeadlessException("Exception logged during the frame:\n" + string.Join("\n", loggedExceptions.Skip(before)));
+            throw new HeadlessException(InStep("Exception logged during the frame:\n") + string.Join("\n", loggedExceptions.Skip(before)));
         }
     }
 

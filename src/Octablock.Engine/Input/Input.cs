@@ -169,6 +169,10 @@ public static class Input
         scroll = 0f;
         rawText = "";
         text = "";
+        rawMouse = new Vector2(Screen.CanvasWidth * 0.5f, Screen.CanvasHeight * 0.5f);
+        mouse = default;
+        mousePrev = default;
+        multiTouchEnabled = false;
         rawTouches = null;
         touches = null;
     }

@@ -43,9 +43,9 @@ internal readonly struct Affine
     public bool TryInvert(out Affine inverse)
     {
         // Rows of the inverse are the cross products of the columns, over the determinant.
-        Vector3 r0 = Vector3.Cross(Y, Z);
-        Vector3 r1 = Vector3.Cross(Z, X);
-        Vector3 r2 = Vector3.Cross(X, Y);
+        var r0 = Vector3.Cross(Y, Z);
+        var r1 = Vector3.Cross(Z, X);
+        var r2 = Vector3.Cross(X, Y);
         float det = Vector3.Dot(X, r0);
         if (det == 0f || float.IsNaN(det) || float.IsInfinity(det))
         {

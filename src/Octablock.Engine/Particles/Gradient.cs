@@ -14,7 +14,7 @@ public sealed class Gradient
 
     public void SetKeys(params GradientColorKey[] colorKeys)
     {
-        GradientColorKey[] copy = (GradientColorKey[])colorKeys.Clone();
+        var copy = (GradientColorKey[])colorKeys.Clone();
         Array.Sort(copy, (a, b) => a.time.CompareTo(b.time));
         keys = copy;
     }

@@ -259,7 +259,7 @@ public sealed class ParticleSystem : Renderer, IStepped
 
     Particle NewParticle(Random rnd)
     {
-        var local = Vector3.zero;
+        Vector3 local = Vector3.zero;
         if (shapeRadius > 0f)
         {
             float a = (float)(rnd.NextDouble() * Math.PI * 2.0);

@@ -43,7 +43,7 @@ public sealed class BoxCollider2D : Collider2D
         Vector2 d = Unrotate(direction, a);
         float enter = float.NegativeInfinity;
         float exit = float.PositiveInfinity;
-        var enterNormal = Vector2.zero;
+        Vector2 enterNormal = Vector2.zero;
         if (!Slab(o.x, d.x, h.x, new Vector2(1f, 0f), ref enter, ref exit, ref enterNormal)) return false;
         if (!Slab(o.y, d.y, h.y, new Vector2(0f, 1f), ref enter, ref exit, ref enterNormal)) return false;
         if (exit < enter || exit < 0f) return false;

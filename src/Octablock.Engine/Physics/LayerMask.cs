@@ -14,7 +14,7 @@ public struct LayerMask
 
     static string[] BuiltIn()
     {
-        var n = new string[32];
+        string[] n = new string[32];
         Array.Fill(n, "");
         n[0] = "Default";
         n[5] = "UI";

@@ -13,7 +13,11 @@ public static class Physics2D
 
     static Physics2D()
     {
-        EngineRuntime.WorldReset += colliders.Clear;
+        EngineRuntime.WorldReset += () =>
+        {
+            colliders.Clear();
+            queriesHitTriggers = true;
+        };
     }
 
     internal static void Add(Collider2D c)

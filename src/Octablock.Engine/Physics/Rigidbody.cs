@@ -61,7 +61,7 @@ public sealed class Rigidbody : Behaviour
         if (angularVelocity.magnitude > maxAngularVelocity) angularVelocity = angularVelocity.normalized * maxAngularVelocity;
         float speed = angularVelocity.magnitude;
         if (speed < 1e-6f) return;
-        Quaternion turn = Quaternion.AngleAxis(speed * FixedDeltaTime * Mathf.Rad2Deg, angularVelocity / speed);
+        var turn = Quaternion.AngleAxis(speed * FixedDeltaTime * Mathf.Rad2Deg, angularVelocity / speed);
         transform.rotation = turn * transform.rotation;
     }
 }

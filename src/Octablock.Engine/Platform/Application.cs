@@ -80,6 +80,14 @@ public static class Application
         backgroundRequested?.Invoke();
     }
 
+    /// <summary>A new world starts focused, with no opened addresses and the system's sleep setting.</summary>
+    internal static void ResetWorld()
+    {
+        isFocused = true;
+        OpenedUrls.Clear();
+        Screen.sleepTimeout = SleepTimeout.SystemSetting;
+    }
+
     static string DefaultDataPath()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -104,7 +112,7 @@ public static class Application
         {
             var info = new ProcessStartInfo(opener) { UseShellExecute = false };
             info.ArgumentList.Add(uri.AbsoluteUri);
-            using Process? process = Process.Start(info);
+            using var process = Process.Start(info);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

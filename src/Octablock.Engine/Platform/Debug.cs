@@ -4,10 +4,14 @@ namespace Octablock.Engine;
 public static class Debug
 {
 #if DEBUG
-    public static bool isDebugBuild { get; set; } = true;
+    /// <summary>How this build was compiled, whatever a test set.</summary>
+    public const bool builtForDebug = true;
 #else
-    public static bool isDebugBuild { get; set; }
+    public const bool builtForDebug = false;
 #endif
+
+    /// <summary>True in a debug build. Tests may set it to run release paths; the world reset puts it back.</summary>
+    public static bool isDebugBuild { get; set; } = builtForDebug;
 
     public static void Log(object? message) => Engine.Log.Info(message?.ToString() ?? "null");
 

@@ -71,14 +71,14 @@ public static class Log
     static void Write(LogLevel level, string message, Exception? exception)
     {
         message = Cut(message ?? "", MaxLineLength);
-        string line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{Label(level)}] {message}";
+        string line = $"{Clock.Current.UtcNow:HH:mm:ss.fff} [{Label(level)}] {message}";
         lock (gate)
         {
             if (level >= ConsoleLevel)
             {
                 try
                 {
-                    var console = level >= LogLevel.Error ? Console.Error : Console.Out;
+                    TextWriter console = level >= LogLevel.Error ? Console.Error : Console.Out;
                     console.WriteLine(line);
                 }
                 catch (Exception e) when (IsIoFault(e))

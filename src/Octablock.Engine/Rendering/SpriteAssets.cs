@@ -74,7 +74,7 @@ public static class SpriteAssets
         Texture2D page = texture;
         Rect rect = new(0, 0, texture.width, texture.height);
         if (SpriteAtlas.Fits(texture.width, texture.height)) (page, rect) = atlas.Add(texture);
-        Sprite sprite = Sprite.Create(page, rect, pivot, meta.pixelsPerUnit, 0, border);
+        var sprite = Sprite.Create(page, rect, pivot, meta.pixelsPerUnit, 0, border);
         sprite.name = texture.name;
         return sprite;
     }

@@ -94,7 +94,7 @@ public sealed class Texture2D
     {
         try
         {
-            ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            var image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             var px = new Color32[image.Width * image.Height];
             byte[] d = image.Data;
             for (int row = 0; row < image.Height; row++)

@@ -33,6 +33,7 @@ public static class SceneManager
     {
         pendingLoad = null;
         pendingAsync = null;
+        sceneLoaded = null;
     }
 
     /// <summary>Replaces the current scene at the end of this frame.</summary>

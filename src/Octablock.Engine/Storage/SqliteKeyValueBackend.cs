@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -102,7 +103,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         {
             return;
         }
-        var changes = batch.ToArray();
+        (string? Key, KeyValueEntry? Entry)[] changes = batch.ToArray();
         batch.Clear();
         Submit(changes);
     }
@@ -119,15 +120,19 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             return false;
         }
         long ticket = writer.Enqueue([]);
-        DateTime end = DateTime.UtcNow + limit;
-        while (!writer.WaitFor(ticket, end - DateTime.UtcNow))
+        // Real time on a steady clock: the writer is a thread of its own, and the wall clock may jump.
+        long start = Stopwatch.GetTimestamp();
+        while (!writer.WaitFor(ticket, limit - Stopwatch.GetElapsedTime(start)))
         {
-            if (DateTime.UtcNow >= end)
+            if (Stopwatch.GetElapsedTime(start) >= limit)
             {
                 return false;
             }
-            // A failing writer answers at once; give its next try a moment.
+            // A failing writer answers at once; give its next try a moment. Flush blocks its caller by contract
+            // (shutdown, tests), never a frame.
+#pragma warning disable RS0030
             Thread.Sleep(10);
+#pragma warning restore RS0030
         }
         return true;
     }

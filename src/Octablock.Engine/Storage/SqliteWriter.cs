@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Octablock.Engine;
@@ -83,12 +84,12 @@ sealed class SqliteWriter : IDisposable
     /// <summary>Waits until the unit <paramref name="ticket"/> is committed, a try has failed, or the time is up.</summary>
     public bool WaitFor(long ticket, TimeSpan limit)
     {
-        DateTime end = DateTime.UtcNow + limit;
+        long start = Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (committed < ticket && failure is null && !stopping)
             {
-                TimeSpan left = end - DateTime.UtcNow;
+                TimeSpan left = limit - Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
                 {
                     break;
@@ -170,8 +171,8 @@ sealed class SqliteWriter : IDisposable
                         return;
                     }
                     // New changes do not hurry the next try: a full disk is not asked again on every set.
-                    DateTime next = DateTime.UtcNow + RetryEvery;
-                    for (TimeSpan left = RetryEvery; !stopping && left > TimeSpan.Zero; left = next - DateTime.UtcNow)
+                    long since = Stopwatch.GetTimestamp();
+                    for (TimeSpan left = RetryEvery; !stopping && left > TimeSpan.Zero; left = RetryEvery - Stopwatch.GetElapsedTime(since))
                     {
                         Monitor.Wait(gate, left);
                     }

@@ -59,7 +59,10 @@ internal sealed class InvokeScheduler
                 anyCancelled = true;
                 continue;
             }
-            if (e.repeat > 0f) e.due += e.repeat;
+            if (e.repeat > 0f)
+            {
+                e.due += e.repeat;
+            }
             else
             {
                 e.cancelled = true;

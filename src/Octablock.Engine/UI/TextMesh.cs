@@ -66,7 +66,7 @@ public sealed class TextMesh : Renderer
             float height = TextLayouter.BlockHeight(l.lines.Count, l.lineHeight, l.lineStep);
             int row = (int)anchor / 3, column = (int)anchor % 3;
             var box = new Rect(-column * 0.5f * width, -height + row * 0.5f * height, width, height);
-            var lineAlignment = alignment switch
+            TextAnchor lineAlignment = alignment switch
             {
                 TextAlignment.Center => TextAnchor.UpperCenter,
                 TextAlignment.Right => TextAnchor.UpperRight,

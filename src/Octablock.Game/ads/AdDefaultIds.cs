@@ -28,7 +28,7 @@ public sealed class AdDefaultIds
         {
             TextAsset? asset = Resources.Load<TextAsset>(DEFAULT_FILE);
             if (asset == null) throw new FileNotFoundException("no resource " + DEFAULT_FILE);
-            using JsonDocument doc = JsonDocument.Parse(asset.text);
+            using var doc = JsonDocument.Parse(asset.text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             foreach (JsonProperty p in doc.RootElement.EnumerateObject()) defulatData[p.Name] = p.Value.Clone();
         }

@@ -41,7 +41,11 @@ public class RewardAdLoadDialog : Behaviour
             open.ForgetRequest();
             Destroy(open.gameObject);
         }
-        GameObject template = Resources.Load<GameObject>(TemplateName) ?? throw new InvalidOperationException("no template " + TemplateName);
+        GameObject? template = Resources.Load<GameObject>(TemplateName);
+        if (template == null)
+        {
+            throw new InvalidOperationException("no template " + TemplateName);
+        }
         GameObject copy = Instantiate(template, AdCanvas());
         RewardAdLoadDialog dialog = copy.GetComponent<RewardAdLoadDialog>()!;
         _rewardAdLoadDialog = dialog;
@@ -53,7 +57,7 @@ public class RewardAdLoadDialog : Behaviour
     {
         GlobalManager? global = FindObjectOfType<GlobalManager>();
         if (global != null && global.canvasAd != null) return global.canvasAd.transform;
-        GameObject? own = GameObject.Find("CanvasAd");
+        var own = GameObject.Find("CanvasAd");
         if (own != null) return own.transform;
         return Scenes.UiFactory.Canvas("CanvasAd", "Top").transform;
     }

@@ -1,7 +1,6 @@
 using Octablock.Engine;
 using Octablock.Engine.EventSystems;
 using Octablock.Engine.Tweening;
-using Octablock.Engine.UI;
 using Octablock.Framework;
 
 namespace Octablock.Board;

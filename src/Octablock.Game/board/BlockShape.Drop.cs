@@ -89,7 +89,10 @@ public partial class BlockShape
             : ScoreManager.CalculationScore(squares, lines, flow.comboNumber, bombs);
 
         GameMode mode = GameControl.Instance.currentGameMode;
-        if (mode == GameMode.Level) manager.UpdateLevelScore(points);
+        if (mode == GameMode.Level)
+        {
+            manager.UpdateLevelScore(points);
+        }
         else if (mode == GameMode.Timed && flow.timeModeProgresssBar != null)
         {
             flow.timeModeProgresssBar.AddTime(lines * flow.timeModeAddSecondsOnLineBreak);

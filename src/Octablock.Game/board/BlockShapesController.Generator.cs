@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Octablock.Engine;
 
 namespace Octablock.Board;

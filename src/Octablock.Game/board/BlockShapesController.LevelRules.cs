@@ -88,7 +88,7 @@ public partial class BlockShapesController
         }
         else
         {
-            List<FillingRate> byRate = found.OrderByDescending(c => c.rate).ToList();
+            var byRate = found.OrderByDescending(c => c.rate).ToList();
             foreach (FillingRate c in byRate)
             {
                 if (shortList.Count >= 3) break;

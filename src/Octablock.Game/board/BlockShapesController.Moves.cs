@@ -1,5 +1,4 @@
 using Octablock.Engine;
-using Octablock.Framework;
 
 namespace Octablock.Board;
 

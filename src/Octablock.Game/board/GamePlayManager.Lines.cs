@@ -89,7 +89,7 @@ public partial class GamePlayManager
     {
         if (clearGoalList.Count == 0) return;
         // A stable sort keeps entries at one position in the order they were queued.
-        List<BaseElement> sorted = clearGoalList.OrderBy(e => e.RowId).ThenBy(e => e.ColumnId).ToList();
+        var sorted = clearGoalList.OrderBy(e => e.RowId).ThenBy(e => e.ColumnId).ToList();
         clearGoalList.Clear();
         clearGoalList.AddRange(sorted);
         for (int i = 0; i < sorted.Count; i++) sorted[i].ClearGoal(i);

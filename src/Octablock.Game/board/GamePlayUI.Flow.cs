@@ -12,21 +12,6 @@ namespace Octablock.Board;
 /// <summary>The start of a game, its opening step, the per-move and per-prop hooks, the guide step and the input cover.</summary>
 public partial class GamePlayUI
 {
-    /// <summary>A full-screen cover that keeps touches off the board while a game is set up or ends.</summary>
-    public GameObject? gameCover;
-
-    /// <summary>Whole seconds of play in this game, for the statistics; -1 while the counter is stopped.</summary>
-    public int time;
-
-    /// <summary>The level-pass interstitial has been preloaded at 70 % progress in this game.</summary>
-    public bool _isLoaded70LevelInsertAd;
-
-    /// <summary>Raised after the board manager has started a game.</summary>
-    public static event Action<GameMode>? OnGameStartedEvent;
-
-    readonly WaitForSeconds oneSecond = new(1f);
-    Coroutine? playTimeRoutine;
-
     GamePlayManager Manager => gamePlayManager != null ? gamePlayManager : GamePlayManager.Instance;
 
     static GameMode CurrentMode => GameControl.Instance.currentGameMode;
@@ -140,7 +125,10 @@ public partial class GamePlayUI
         Block? target = CellAt(manager, step.rowId, step.columnId);
         Transform? two = target != null ? target.transform : null;
         Transform? one;
-        if (level < PropGuideLevel) one = TrayPiece(manager, step.blockShapeIndex);
+        if (level < PropGuideLevel)
+        {
+            one = TrayPiece(manager, step.blockShapeIndex);
+        }
         else if (step.step == 0)
         {
             Button? button = propBtnUi != null ? propBtnUi.GetGuidePropBtn((PropType)step.blockShapeIndex) : null;

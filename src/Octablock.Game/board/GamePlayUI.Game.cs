@@ -10,61 +10,6 @@ namespace Octablock.Board;
 /// <summary>The game screen around a game: its panels and layout, pause and resume, the two buttons, reset and restart.</summary>
 public partial class GamePlayUI
 {
-    /// <summary>The score panel of the endless modes, and the goal panel of level mode.</summary>
-    public GameObject? classicModeScore;
-
-    public GameObject? levelModeContent;
-
-    /// <summary>A message view that the flow never shows.</summary>
-    public GameObject? inGameMessage;
-
-    /// <summary>Continuations taken in this game.</summary>
-    public int maxReliveCount;
-
-    /// <summary>Debug texts, shown only in the editor: the placed-piece count and the play seconds.</summary>
-    public Text? stepTv;
-
-    public Text? timeTv;
-
-    /// <summary>A scene marker whose local height is the floor of the squares' drop animation.</summary>
-    public Transform? minPos;
-
-    /// <summary>The level-win ribbon.</summary>
-    public GameObject? ribbon;
-
-    public Transform? boardTop;
-    public Transform? boardBottom;
-    public Transform? bannerTop;
-    public Transform? screenTop;
-    public Transform? blockShapeContent;
-    public Transform? propContent;
-    public Transform? goalContent;
-    public Transform? boardContent;
-
-    public Text? levelTv;
-    public PropBtnUi? propBtnUi;
-    public float oldBoardY = -9999f;
-    public float oldGoalY = -9999f;
-    public GameObject? gameTestButton;
-
-    /// <summary>A lost or refused game; the timed clock stops.</summary>
-    public static event Action<GameMode>? OnGameOverEvent;
-
-    /// <summary>A won level.</summary>
-    public static event Action<GameMode>? OnGameOverWin;
-
-    /// <summary>The pause popup or the continuation popup opened (true) or closed (false).</summary>
-    public static event Action<GameMode, bool>? OnGamePausedEvent;
-
-    // The engine's world outlives none of its objects; listeners of an old world must not hear the new one.
-    static GamePlayUI() => EngineRuntime.WorldReset += () =>
-    {
-        OnGameStartedEvent = null;
-        OnGameOverEvent = null;
-        OnGameOverWin = null;
-        OnGamePausedEvent = null;
-    };
-
     protected override void Start()
     {
         if (!Application.isEditor)

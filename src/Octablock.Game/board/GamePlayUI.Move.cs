@@ -6,21 +6,6 @@ namespace Octablock.Board;
 /// <summary>What a move touches on the game screen: the combo and per-move counters, the shake, the line effects, the play numbers.</summary>
 public partial class GamePlayUI
 {
-    public GamePlayManager? gamePlayManager;
-    public ScoreManager? scoreManager;
-    public ClearPraise? clearPraise;
-    public TimeModeProgresssBar? timeModeProgresssBar;
-
-    /// <summary>Lines cleared in this game.</summary>
-    public int totalLinesCompleted;
-
-    public Animator? _animator;
-
-    /// <summary>The template copied for every cleared line, and the parent of the copies.</summary>
-    public ClearLineEffect? clearLineEffect;
-
-    public Transform? clearEffects;
-
     static GamePlaySettings Settings
     {
         get

@@ -11,13 +11,6 @@ namespace Octablock.Board;
 /// <summary>The end of a game: the wait, the continuation offer and its answer, the game over and the level win.</summary>
 public partial class GamePlayUI
 {
-    public const string LevelMainRescue = "level_main_rescue";
-    public const string LevelMainPass = "level_main_pass";
-
-    Coroutine? endRoutine;
-    Coroutine? winRoutine;
-    Coroutine? resultRoutine;
-
     /// <summary>
     /// Starts the end of a game: the offer opens after a short wait. While an end is pending a further reason (a
     /// second bomb, the clock, a rescue deal that fits nowhere) only replaces the reason the continuation acts for.

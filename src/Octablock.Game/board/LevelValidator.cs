@@ -44,7 +44,10 @@ public static class LevelValidator
                 if (!GoalTag.TryGetNumber(tag, out _) || GoalTag.IsCover(tag)) Fault($"cell ({cell.x}, {cell.y}) carries '{tag}', which is no goal piece");
                 else if (GoalTag.ElementTypeOf(tag) == ElementType.Letter) letters++;
             }
-            else if (!cell.isBomb && !IsColor(cell.spriteTag, colorCount)) Fault($"cell ({cell.x}, {cell.y}) has the unknown colour tag '{cell.spriteTag}'");
+            else if (!cell.isBomb && !IsColor(cell.spriteTag, colorCount))
+            {
+                Fault($"cell ({cell.x}, {cell.y}) has the unknown colour tag '{cell.spriteTag}'");
+            }
         }
 
         var covered = new HashSet<(int, int)>();

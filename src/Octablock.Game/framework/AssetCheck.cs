@@ -100,7 +100,7 @@ public static class AssetCheck
         var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
         try
         {
-            using XmlReader reader = XmlReader.Create(path, settings);
+            using var reader = XmlReader.Create(path, settings);
             while (reader.Read())
             {
             }

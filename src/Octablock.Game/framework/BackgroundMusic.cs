@@ -5,7 +5,7 @@ namespace Octablock.Framework;
 
 /// <summary>
 /// Loops the music on the audio source of its own object and follows the profile's music switch: off pauses,
-/// on resumes where it paused. It has its own wake step, so <see cref="Instance"/> registers it on first use.
+/// on resumes where it paused. It has its own wake step, so <see cref="Singleton{T}.Instance"/> registers it on first use.
 /// </summary>
 public class BackgroundMusic : Singleton<BackgroundMusic>
 {

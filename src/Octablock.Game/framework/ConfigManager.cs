@@ -52,7 +52,7 @@ public static class ConfigManager
         using var output = new MemoryStream();
         using (var gzip = new GZipStream(input, CompressionMode.Decompress, leaveOpen: true))
         {
-            var buffer = new byte[1024];
+            byte[] buffer = new byte[1024];
             int read;
             while ((read = gzip.Read(buffer, 0, buffer.Length)) >= 1) output.Write(buffer, 0, read);
         }

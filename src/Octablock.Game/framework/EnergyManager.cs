@@ -288,7 +288,7 @@ public class EnergyManager : Singleton<EnergyManager>
     /// <summary>"mm:ss", with the whole hours and a colon in front when asked ("1:01:40").</summary>
     static string ClockText(int seconds, bool withHours)
     {
-        TimeSpan span = TimeSpan.FromSeconds(seconds);
+        var span = TimeSpan.FromSeconds(seconds);
         string minutes = span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
         return withHours ? string.Format(CultureInfo.InvariantCulture, "{0}:{1}", (int)span.TotalHours, minutes) : minutes;
     }

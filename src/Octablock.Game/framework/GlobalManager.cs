@@ -39,9 +39,9 @@ public class GlobalManager : Singleton<GlobalManager>
     /// </summary>
     public void FindCanvasAndCamera()
     {
-        GameObject? cameraGroup = GameObject.Find("CameraGroup");
+        var cameraGroup = GameObject.Find("CameraGroup");
         if (cameraGroup != null) mainCamera = ChildComponent<Camera>(cameraGroup!, "Main Camera");
-        GameObject? canvasGroup = GameObject.Find("CanvasGroup");
+        var canvasGroup = GameObject.Find("CanvasGroup");
         if (canvasGroup == null) return;
         canvasDialog = ChildComponent<Canvas>(canvasGroup!, "CanvasDialog");
         canvasAd = ChildComponent<Canvas>(canvasGroup!, "CanvasAd");

@@ -44,8 +44,14 @@ public class ScrollRectRef : ScrollRect
         float y = position.y;
         float h = content.rect.height;
         bool pulled = true;
-        if (y * h < f) pullType = PullType.PullUp;
-        else if (y * h - h > -f) pullType = PullType.PullDown;
+        if (y * h < f)
+        {
+            pullType = PullType.PullUp;
+        }
+        else if (y * h - h > -f)
+        {
+            pullType = PullType.PullDown;
+        }
         else
         {
             pullType = PullType.Default;

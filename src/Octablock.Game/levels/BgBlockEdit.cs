@@ -1,6 +1,5 @@
 using Octablock.Board;
 using Octablock.Engine;
-using Octablock.Engine.UI;
 using Octablock.Framework;
 
 namespace Octablock.Levels;

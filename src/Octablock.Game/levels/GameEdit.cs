@@ -52,7 +52,7 @@ public partial class GameEdit : Singleton<GameEdit>
 
     public void LoadLevel()
     {
-        LevelObject? loaded = LevelObject.Load(levelNumber);
+        var loaded = LevelObject.Load(levelNumber);
         levelObject = loaded is null ? CreateLevelObject() : LevelRecordCopy.Of(loaded);
         goalType = levelObject.goalType;
         CreateBgBlock();

@@ -90,7 +90,10 @@ public class GuidePage : Behaviour
             if (animator != null) animator.SetTrigger(StopTrigger);
             hand.TweenMove(two.position, HandMoveTime).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Restart);
         }
-        else if (animator != null) animator.SetTrigger(MoveTrigger);
+        else if (animator != null)
+        {
+            animator.SetTrigger(MoveTrigger);
+        }
     }
 
     public void HideHand()

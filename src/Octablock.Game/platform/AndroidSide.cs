@@ -23,7 +23,7 @@ public static class AndroidSide
     /// <summary>Sends <paramref name="method"/> with one text to the named object, on the main thread, as the bridge does.</summary>
     public static void SendMessage(string objectName, string method, string text) => MainThread.Post(() =>
     {
-        GameObject? target = GameObject.Find(objectName);
+        var target = GameObject.Find(objectName);
         if (target == null)
         {
             Log.Warn($"Android side: no object '{objectName}' for {method}");
@@ -42,7 +42,7 @@ public static class AndroidSide
     /// <summary>A line about what the phone would have done.</summary>
     internal static void Note(string what)
     {
-        if (Services.BasicHelper.IsDebug) Log.Info("Android side (desktop): " + what);
+        if (Engine.Debug.isDebugBuild) Log.Info("Android side (desktop): " + what);
     }
 
     sealed class DesktopActivity

@@ -27,7 +27,7 @@ public static class AppUtil
     public static string getInstallSource(object activity) => "";
 
     /// <summary>The off-Android version code: 999 in a debug build, 1 in a release build.</summary>
-    public static int getVersionCode(object activity) => Services.BasicHelper.IsDebug ? 999 : 1;
+    public static int getVersionCode(object activity) => Engine.Debug.isDebugBuild ? 999 : 1;
 
     public static string getFbDeviceId(object activity) => "";
 

@@ -75,7 +75,7 @@ public sealed class SimMaxSdk
     public void ShowBanner(string unit)
     {
         if (!bannerPositions.TryGetValue(unit, out string? position)) return;
-        if (SimulatedBannerStrip.Of(SimulatedAds.Max) is { } strip && strip.unit == unit)
+        if (StripShows(unit))
         {
             SimulatedBannerStrip.Reveal(SimulatedAds.Max);
             return;
@@ -87,13 +87,20 @@ public sealed class SimMaxSdk
 
     public void HideBanner(string unit)
     {
-        if (SimulatedBannerStrip.Of(SimulatedAds.Max) is { } strip && strip.unit == unit) SimulatedBannerStrip.Hide(SimulatedAds.Max);
+        if (StripShows(unit)) SimulatedBannerStrip.Hide(SimulatedAds.Max);
     }
 
     public void DestroyBanner(string unit)
     {
         bannerPositions.Remove(unit);
-        if (SimulatedBannerStrip.Of(SimulatedAds.Max) is { } strip && strip.unit == unit) SimulatedBannerStrip.Destroy(SimulatedAds.Max);
+        if (StripShows(unit)) SimulatedBannerStrip.Destroy(SimulatedAds.Max);
+    }
+
+    // The engine's null test, so a strip destroyed with its scene counts as gone.
+    static bool StripShows(string unit)
+    {
+        var strip = SimulatedBannerStrip.Of(SimulatedAds.Max);
+        return strip != null && strip.unit == unit;
     }
 
     void Load(string format, string unit, SimMaxFormatEvents events) =>

@@ -53,7 +53,7 @@ public sealed class SimulatedAdNetwork
             return;
         }
         // A second load of a unit on its way waits for the same answer.
-        if (loading.TryGetValue((format, unit), out var waiting))
+        if (loading.TryGetValue((format, unit), out List<(Action loaded, Action<string> failed)>? waiting))
         {
             waiting.Add((loaded, failed));
             return;

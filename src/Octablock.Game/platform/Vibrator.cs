@@ -69,6 +69,7 @@ public static class Vibrator
     static void Reset()
     {
         records.Clear();
+        Vibrated = null;
         SdkLevel = 0;
         IsStarted = false;
     }

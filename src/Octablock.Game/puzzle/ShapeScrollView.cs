@@ -1,5 +1,4 @@
 using Octablock.Engine;
-using Octablock.Engine.EventSystems;
 using Octablock.Framework;
 
 namespace Octablock.Puzzle;

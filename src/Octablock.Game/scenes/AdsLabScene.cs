@@ -54,7 +54,7 @@ public static class AdsLabScene
         Image(Stretch("Background", root), "Art/UI/white", color: new Color(0.13f, 0.15f, 0.24f));
         Label("Title", root, new Vector2(0, 880), new Vector2(1000, 100), "Ads lab", 72, Color.white);
 
-        var lab = new GameObject("AdsLab").AddComponent<AdsLab>();
+        AdsLab lab = new GameObject("AdsLab").AddComponent<AdsLab>();
         for (int i = 0; i < Rows.Length; i++)
         {
             (string label, string list) = Rows[i];
@@ -112,7 +112,7 @@ public static class AdsLabScene
         Services(["1_5"]);
         BoardSandboxPlay.DefaultStart = Board.GameMode.Classic;
         BoardSandboxScene.Build();
-        var flows = new GameObject("AdsLabFlows").AddComponent<AdsLabFlows>();
+        AdsLabFlows flows = new GameObject("AdsLabFlows").AddComponent<AdsLabFlows>();
         flows.autoStart = walk;
         flows.transition = FrameworkObjects.TransitionOverlay(Canvas("TransitionCanvas", "Top", 100));
     }
@@ -123,7 +123,7 @@ public static class AdsLabScene
         Services([list]);
         BoardSandboxPlay.DefaultStart = Board.GameMode.Classic;
         BoardSandboxScene.Build();
-        var show = new GameObject("AdsLabShow").AddComponent<AdsLabShow>();
+        AdsLabShow show = new GameObject("AdsLabShow").AddComponent<AdsLabShow>();
         show.list = list;
     }
 }

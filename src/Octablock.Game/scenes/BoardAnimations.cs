@@ -13,7 +13,7 @@ internal static class BoardAnimations
     public static AnimatorController Burst(string name, float duration, float fromScale, float toScale)
     {
         if (bursts.TryGetValue(name, out AnimatorController? cached)) return cached;
-        var clip = new AnimationClip(name, duration)
+        AnimationClip clip = new AnimationClip(name, duration)
             .SetCurve("", AnimationProperty.LocalScale, new Keyframe(0f, Uniform(fromScale)), new Keyframe(duration, Uniform(toScale)))
             .SetCurve("", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(duration, 0f));
         var controller = new AnimatorController(name);
@@ -26,7 +26,7 @@ internal static class BoardAnimations
     public static AnimatorController LetterTile()
     {
         if (letterTile != null) return letterTile;
-        var clear = new AnimationClip("LetterClear", 0.25f)
+        AnimationClip clear = new AnimationClip("LetterClear", 0.25f)
             .SetCurve("", AnimationProperty.LocalScale, new Keyframe(0f, Uniform(1f)), new Keyframe(0.1f, Uniform(1.2f)), new Keyframe(0.25f, Uniform(1f)));
         var controller = new AnimatorController("LetterTile");
         controller.AddState("Idle", null);
@@ -39,9 +39,9 @@ internal static class BoardAnimations
     public static AnimatorController BubbleCover()
     {
         if (bubbleCover != null) return bubbleCover;
-        var put = new AnimationClip("BubblePut", 0.26f)
+        AnimationClip put = new AnimationClip("BubblePut", 0.26f)
             .SetCurve("Bubble", AnimationProperty.LocalScale, new Keyframe(0f, Uniform(1f)), new Keyframe(0.08f, Uniform(0.85f)), new Keyframe(0.18f, Uniform(1.08f)), new Keyframe(0.26f, Uniform(1f)));
-        var clear = new AnimationClip("BubbleClear", 0.25f)
+        AnimationClip clear = new AnimationClip("BubbleClear", 0.25f)
             .SetCurve("Bubble", AnimationProperty.LocalScale, new Keyframe(0f, Uniform(1f)), new Keyframe(0.12f, Uniform(1.3f)), new Keyframe(0.25f, Uniform(1.4f)))
             .SetCurve("Bubble", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.12f, 1f), new Keyframe(0.25f, 0f))
             .SetCurve("Light", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.25f, 0f));

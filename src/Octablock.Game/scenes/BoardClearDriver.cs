@@ -23,7 +23,7 @@ public static class BoardClearDriver
     public static List<BaseElement> ResolveGoalQueue()
     {
         GamePlayManager manager = GamePlayManager.Instance;
-        List<BaseElement> sorted = manager.clearGoalList.OrderBy(e => e.RowId).ThenBy(e => e.ColumnId).ToList();
+        var sorted = manager.clearGoalList.OrderBy(e => e.RowId).ThenBy(e => e.ColumnId).ToList();
         for (int i = 0; i < sorted.Count; i++) sorted[i].ClearGoal(i);
         return sorted;
     }

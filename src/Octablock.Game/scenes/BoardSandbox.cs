@@ -15,11 +15,17 @@ public class BoardSandbox : Behaviour
 {
     public const string LevelVariable = "OCTABLOCK_SANDBOX_LEVEL";
 
-    /// <summary>The level shown at start; 0 for an empty board.</summary>
+    /// <summary>The level shown at start; 0 for an empty board. Back to the environment's level with each world.</summary>
     public static int StartLevel = LevelFromEnvironment();
 
-    /// <summary>A record to show at start instead of <see cref="StartLevel"/>.</summary>
+    /// <summary>A record to show at start instead of <see cref="StartLevel"/>, for the world it is set in.</summary>
     public static LevelObject? StartRecord;
+
+    static BoardSandbox() => EngineRuntime.WorldReset += () =>
+    {
+        StartLevel = LevelFromEnvironment();
+        StartRecord = null;
+    };
 
     public LevelObject? shownLevel;
     public Text? caption;

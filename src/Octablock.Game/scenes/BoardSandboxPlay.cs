@@ -149,7 +149,7 @@ public class BoardSandboxPlay : Behaviour
     {
         string[] parts = (text ?? "").Split(',');
         if (parts.Length != 3) return null;
-        var n = new int[3];
+        int[] n = new int[3];
         for (int i = 0; i < 3; i++)
         {
             if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out n[i])) return null;

@@ -16,7 +16,7 @@ public static class BoardSandboxScene
         GamePlayScreen.Build(canvas);
         RectTransform captionRect = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 80f));
         captionRect.anchoredPosition = new Vector2(0f, -760f);
-        var sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
+        BoardSandbox sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
         sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
         sandbox.gameObject.AddComponent<BoardSandboxPlay>();
         sandbox.gameObject.AddComponent<BoardSandboxFlow>();

@@ -1,6 +1,5 @@
 using Octablock.Board;
 using Octablock.Engine;
-using Octablock.Engine.UI;
 
 namespace Octablock.Scenes;
 

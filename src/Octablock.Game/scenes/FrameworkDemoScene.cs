@@ -36,11 +36,11 @@ public static class FrameworkDemoScene
         FrameworkObjects.Canvases canvases = FrameworkObjects.CanvasGroup();
         new GameObject("GlobalManager").AddComponent<GlobalManager>();
 
-        RectTransform sceneRoot = (RectTransform)canvases.Scene.transform;
+        var sceneRoot = (RectTransform)canvases.Scene.transform;
         FrameworkObjects.ThemedImage("Background", sceneRoot, Vector2.zero, Vector2.zero, "background").rectTransform.Stretch();
         Text stack = Label("StackLabel", sceneRoot, new Vector2(0, 860), new Vector2(1000, 70), "", 36, new Color(1f, 1f, 1f, 0.8f));
 
-        var demo = new GameObject("FrameworkDemo").AddComponent<FrameworkDemo>();
+        FrameworkDemo demo = new GameObject("FrameworkDemo").AddComponent<FrameworkDemo>();
         demo.startOption = startOption;
         demo.stackLabel = stack;
         Panel(canvases.Dialog.transform, demo);

@@ -1,7 +1,6 @@
 using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
-using Octablock.Framework;
 using Octablock.Screens;
 using Octablock.Services;
 
@@ -19,10 +18,13 @@ public static class GamePopups
     {
         FrameworkObjects.RegisterTemplates();
         RewardAdLoadDialogTemplate.Register();
-        if (sceneScreens is null) AdHelpers();
-        UIController screens = sceneScreens ?? new GameObject(nameof(UIController)).AddComponent<UIController>();
+        if (sceneScreens == null)
+        {
+            AdHelpers();
+        }
+        UIController screens = sceneScreens != null ? sceneScreens : new GameObject(nameof(UIController)).AddComponent<UIController>();
         screens.gameScreen = flow;
-        if (sceneScreens is null) screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
+        if (sceneScreens == null) screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
         screens.rescueGameScreen = Popup<RescueGame>(canvas, RescueGame.ScreenName);
         screens.gameOverScreen = Popup<GameOver2>(canvas, nameof(GameOver2));
         screens.levelGameOver = Popup<LevelGameOver>(canvas, nameof(LevelGameOver));

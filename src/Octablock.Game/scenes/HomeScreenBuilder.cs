@@ -28,7 +28,7 @@ public static class HomeScreenBuilder
         home.btnAdvanceMode = ScreenKit.TextButton("AdvanceButton", rt, new Vector2(240, -100), new Vector2(450, 150), "Art/UI/button_blue", TextTag.txtAdvance, home.OnAdvanceModeButtonPressed);
         home.btnLevelMode = ScreenKit.TextButton("LevelButton", rt, new Vector2(-320, -320), new Vector2(300, 170), "Art/UI/button_orange", TextTag.txtLevels, home.OnLevelModeButtonPressed, 50);
         home.btnPuzzleMode = ScreenKit.TextButton("PuzzleButton", rt, new Vector2(0, -320), new Vector2(300, 170), "Art/UI/button_orange", TextTag.txtPuzzle, home.OnPuzzleModeButtonPressed, 50);
-        RectTransform puzzleLabel = (RectTransform)home.btnPuzzleMode.GetComponentInChildren<Text>(true)!.transform;
+        var puzzleLabel = (RectTransform)home.btnPuzzleMode.GetComponentInChildren<Text>(true)!.transform;
         puzzleLabel.anchoredPosition = new Vector2(0, 26);
         puzzleLabel.sizeDelta = new Vector2(260, 80);
         home.puzzleLevelTV = Label("PuzzleLevel", home.btnPuzzleMode.transform, new Vector2(0, -40), new Vector2(240, 50), "Lv 1", 38, new Color(1f, 0.97f, 0.85f));

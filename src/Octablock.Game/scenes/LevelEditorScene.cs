@@ -1,7 +1,5 @@
-using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Engine.UI;
-using Octablock.Framework;
 using Octablock.Levels;
 using static Octablock.Scenes.UiFactory;
 

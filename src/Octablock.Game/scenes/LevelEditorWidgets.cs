@@ -30,7 +30,7 @@ internal static class LevelEditorWidgets
         void Add(Sprite? art, string tag)
         {
             if (art is null) return;
-            Sprite named = Engine.Sprite.Create(art.texture, art.rect, art.pivot, art.pixelsPerUnit);
+            var named = Engine.Sprite.Create(art.texture, art.rect, art.pivot, art.pixelsPerUnit);
             named.name = tag;
             sprites.Add(named);
         }

@@ -59,7 +59,10 @@ public class LevelMapTour : Behaviour
             GameControl.Instance.CurrentLevel = level;
             ui.OpenLevelPageFromGame(false);
         }
-        else if (action == "Play") page.StartLevel();
+        else if (action == "Play")
+        {
+            page.StartLevel();
+        }
         else if (action == "Zoom")
         {
             MapItem? open = page.mapItems.FindLast(m => m.IsUnlock);

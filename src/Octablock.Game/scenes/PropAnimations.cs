@@ -13,7 +13,7 @@ internal static class PropAnimations
     public static AnimatorController BombBlast()
     {
         if (bombBlast != null) return bombBlast;
-        var clip = new AnimationClip("BombBlast", 1.5f)
+        AnimationClip clip = new AnimationClip("BombBlast", 1.5f)
             .SetCurve("Fuse", AnimationProperty.LocalScale, Key(0f, 0.6f), Key(0.25f, 1.1f), Key(FuseEnd, 0.8f))
             .SetCurve("Fuse", AnimationProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(FuseEnd, 1f), new Keyframe(FuseEnd + 0.05f, 0f))
             .SetCurve("Blast", AnimationProperty.LocalScale, Key(0f, 0f), Key(FuseEnd, 0.2f), Key(FuseEnd + 0.25f, 2.4f), Key(1.5f, 2.6f))

@@ -31,11 +31,11 @@ public static class PuzzleSandboxScene
         }
         pool.spaceSprite = Resources.Load<Sprite>("PuzzleLook/look_space");
 
-        var game = new GameObject("PuzzleGameController").AddComponent<PuzzleGameController>();
+        PuzzleGameController game = new GameObject("PuzzleGameController").AddComponent<PuzzleGameController>();
         game.bgController = BuildBoard(canvas);
         game.shapeController = BuildTray(canvas, game.bgController);
 
-        var sandbox = new GameObject("PuzzleSandbox").AddComponent<PuzzleSandbox>();
+        PuzzleSandbox sandbox = new GameObject("PuzzleSandbox").AddComponent<PuzzleSandbox>();
         RectTransform caption = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 90f));
         caption.anchoredPosition = new Vector2(0f, 780f);
         sandbox.caption = BoardUi.Label(caption, "", 56, Color.white);

@@ -1,6 +1,5 @@
 using Octablock.Ads;
 using Octablock.Engine;
-using Octablock.Engine.UI;
 using static Octablock.Scenes.UiFactory;
 
 namespace Octablock.Scenes;

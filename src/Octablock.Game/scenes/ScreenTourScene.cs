@@ -1,4 +1,3 @@
-using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Screens;

@@ -6,7 +6,7 @@ namespace Octablock.Screens;
 /// <summary>What the endless-mode result popup was given.</summary>
 public readonly record struct GameResult(GameOverReason reason, int score, int bestScore, int totalLines);
 
-/// <summary>The endless-mode result popup. For now it shows nothing and records the results it is given.</summary>
+/// <summary>The endless-mode result popup. Seam: for now it shows nothing and records the results it is given.</summary>
 public class GameOver2 : Behaviour
 {
     /// <summary>Every result the popup was filled with, oldest first.</summary>

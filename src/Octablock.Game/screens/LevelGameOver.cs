@@ -8,7 +8,7 @@ namespace Octablock.Screens;
 public readonly record struct LevelResult(bool isWin, LevelObject? level, int score);
 
 /// <summary>
-/// The level result popup. For now it refreshes the ongoing notification with the level, as the popup does first,
+/// The level result popup. Seam: for now it refreshes the ongoing notification with the level, as the popup does first,
 /// shows nothing, and records the results it is given.
 /// </summary>
 public class LevelGameOver : Behaviour

@@ -6,7 +6,7 @@ using Octablock.Framework;
 namespace Octablock.Screens;
 
 /// <summary>
-/// The continuation popup, screen object "RescueGame". For now it shows nothing: it pauses the game while open,
+/// The continuation popup, screen object "RescueGame". Seam: for now it shows nothing: it pauses the game while open,
 /// records the reasons it is given, and takes its answer from the rewarded video (<see cref="ShowRewardedToRescue"/>),
 /// from <see cref="ResumeGameWithRescue"/> (in place of the gems path, which comes with the popup) or
 /// <see cref="OnCloseButtonPressed"/>. Closing after a continuation resumes the game.

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Octablock.Ads;
 using Octablock.Board;
-using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Levels;
 using Octablock.Services;

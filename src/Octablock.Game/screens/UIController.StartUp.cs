@@ -34,7 +34,11 @@ public partial class UIController
                     StorageUtil.SetBool(AutoGoPuzzleKey, false);
                     OpenPuzzleGameFromHome();
                 }
-                else OpenInsertAdHelper.Instance.IntoGameHome();
+                else
+                {
+                    OpenInsertAdHelper.Instance.IntoGameHome();
+                }
+
                 break;
             default:
                 OpenStoryHome();

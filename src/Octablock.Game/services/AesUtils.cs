@@ -36,7 +36,7 @@ public static class AesUtils
     static Aes CreateCipher()
     {
         (string keyText, string ivText) = KeyMaterial();
-        Aes aes = Aes.Create();
+        var aes = Aes.Create();
         aes.Key = SHA256EncryptByte(keyText);
         aes.IV = Encoding.UTF8.GetBytes(ivText);
         return aes;
@@ -47,7 +47,7 @@ public static class AesUtils
     {
         BasicHelper? helper = BasicHelper.Instance;
         if (helper != null) return (helper.AesKey, helper.AesIv);
-        ServiceSettings settings = ServiceSettings.Load();
+        var settings = ServiceSettings.Load();
         return (settings.AesKey, settings.AesIv);
     }
 }

@@ -14,8 +14,13 @@ public sealed class BasicHelper : Behaviour
 {
     public static BasicHelper? Instance { get; private set; }
 
-    /// <summary>True in a debug build; set when the settings object wakes. Tests may set it to run release paths.</summary>
-    public static bool IsDebug { get; set; } = Engine.Debug.isDebugBuild;
+    /// <summary>The engine's debug-build flag, under the name service code uses. Tests may set it to run release
+    /// paths; the world reset puts it back.</summary>
+    public static bool IsDebug
+    {
+        get => Engine.Debug.isDebugBuild;
+        set => Engine.Debug.isDebugBuild = value;
+    }
 
     public string ACTIVE_URL = "";
     public string SERVER_CONTROL_URL = "";
@@ -29,18 +34,13 @@ public sealed class BasicHelper : Behaviour
     public string FLURRY_Android_KEY = "";
     public string StorePageUrl = "";
 
-    // A reset world forgets the old settings object and any flag a test set.
-    static BasicHelper() => EngineRuntime.WorldReset += () =>
-    {
-        Instance = null;
-        IsDebug = Engine.Debug.isDebugBuild;
-    };
+    // A reset world forgets the old settings object.
+    static BasicHelper() => EngineRuntime.WorldReset += () => Instance = null;
 
     protected override void Awake()
     {
         Apply(ServiceSettings.Load());
         Instance = this;
-        IsDebug = Engine.Debug.isDebugBuild;
         DontDestroyOnLoad(gameObject);
         AppUtil.UserEnterRecord();
         if (BasicStoreManager.getFirstLaunchTime() == 0) BasicStoreManager.setFirstLaunchTime(TimeUtil.GetTimeStamp());
@@ -97,7 +97,7 @@ public sealed class BasicHelper : Behaviour
         if (text.Length == 0) return null;
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var map = new Dictionary<string, string>();
             foreach (JsonProperty member in doc.RootElement.EnumerateObject())

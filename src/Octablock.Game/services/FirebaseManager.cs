@@ -28,7 +28,7 @@ public sealed class FirebaseManager : Behaviour
     static void OnDependencies(Task<DependencyStatus> answer)
     {
         // A failed check leaves this sink off for the run, without a message.
-        if (!answer.IsCompletedSuccessfully || answer.Result != DependencyStatus.Available) return;
+        if (!answer.IsCompletedSuccessfully || answer.GetAwaiter().GetResult() != DependencyStatus.Available) return;
         FirebaseSdk.SetAnalyticsCollectionEnabled(true);
         FirebaseSdk.SetCrashCollectionEnabled(true);
         FirebaseSdk.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));

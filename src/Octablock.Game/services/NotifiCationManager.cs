@@ -3,7 +3,7 @@ using Octablock.Engine;
 namespace Octablock.Services;
 
 /// <summary>
-/// The ongoing notification, published in <see cref="Instance"/> when it wakes. For now a stand-in: it counts the
+/// The ongoing notification, published in <see cref="Instance"/> when it wakes. Seam: for now a stand-in: it counts the
 /// refreshes a game asks for and shows nothing.
 /// </summary>
 public class NotifiCationManager : Behaviour

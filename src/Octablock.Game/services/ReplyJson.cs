@@ -8,7 +8,7 @@ internal static class ReplyJson
     /// <summary>The text as a JSON object; anything else raises.</summary>
     public static JsonElement ParseObject(string text)
     {
-        using JsonDocument doc = JsonDocument.Parse(text);
+        using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
         return doc.RootElement.Clone();
     }

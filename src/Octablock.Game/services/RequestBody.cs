@@ -50,7 +50,7 @@ public sealed class RequestBody
 
     static string Quote(string text)
     {
-        var sb = new StringBuilder(text.Length + 2).Append('"');
+        StringBuilder sb = new StringBuilder(text.Length + 2).Append('"');
         foreach (char c in text)
         {
             switch (c)

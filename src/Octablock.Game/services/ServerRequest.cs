@@ -95,7 +95,7 @@ public static class ServerRequest
         if (content.Headers.ContentLength > MaxReplyBytes) return null;
         using Stream stream = await content.ReadAsStreamAsync().ConfigureAwait(false);
         var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
+        byte[] chunk = new byte[16 * 1024];
         int read;
         while ((read = await stream.ReadAsync(chunk).ConfigureAwait(false)) > 0)
         {
@@ -119,7 +119,7 @@ public static class ServerRequest
     {
         BasicHelper? helper = BasicHelper.Instance;
         if (helper != null) return (helper.AesKey, helper.AesIv, helper.Client_Id);
-        ServiceSettings settings = ServiceSettings.Load();
+        var settings = ServiceSettings.Load();
         return (settings.AesKey, settings.AesIv, settings.Client_Id);
     }
 }

@@ -18,7 +18,7 @@ public static class StringUtil
     public static int[] StringArrayToInt(string[] texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        var result = new int[texts.Length];
+        int[] result = new int[texts.Length];
         for (int i = 0; i < texts.Length; i++) result[i] = int.Parse(texts[i], NumberStyles.Integer, CultureInfo.InvariantCulture);
         return result;
     }

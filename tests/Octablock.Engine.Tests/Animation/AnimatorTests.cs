@@ -85,11 +85,11 @@ public class AnimatorTests : IDisposable
 
         // Set while a state without that transition plays: kept, and taken once back in Idle.
         animator.SetTrigger("Press");
-        host.StepUntil(() => animator.IsInState("Idle"), 30);
+        host.StepUntil("the animator back in Idle", () => animator.IsInState("Idle"), 30);
         host.Step(1);
         Assert.True(animator.IsInState("Press"));
 
-        host.StepUntil(() => animator.IsInState("Idle"), 30);
+        host.StepUntil("the animator back in Idle", () => animator.IsInState("Idle"), 30);
         animator.SetTrigger("Press");
         animator.ResetTrigger("Press");
         host.Step(3);
@@ -99,7 +99,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Looping_clip_fires_each_event_once_per_cycle()
     {
-        var clip = new AnimationClip("Pulse", 0.5f, loop: true).AddEvent(0f, "OnLoopStart").AddEvent(0.25f, "OnLoopMid");
+        AnimationClip clip = new AnimationClip("Pulse", 0.5f, loop: true).AddEvent(0f, "OnLoopStart").AddEvent(0.25f, "OnLoopMid");
         var c = new AnimatorController();
         c.AddState("Pulse", clip);
         (_, _, Receiver receiver) = Make(c);
@@ -130,7 +130,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Bool_parameters_drive_transitions_both_ways_and_any_state_trigger_wins()
     {
-        var jump = new AnimationClip("Jump", 1f, loop: true)
+        AnimationClip jump = new AnimationClip("Jump", 1f, loop: true)
             .SetCurve("", AnimationProperty.LocalPosition, new Keyframe(0f, Vector3.zero), new Keyframe(1f, new Vector3(0f, 4f, 0f)));
         var c = new AnimatorController();
         c.AddState("Idle", null);
@@ -183,7 +183,7 @@ public class AnimatorTests : IDisposable
     [Fact]
     public void Re_enabling_starts_the_default_state_from_zero_with_parameters_cleared()
     {
-        var enter = new AnimationClip("Open", 0.5f).AddEvent(0f, "OnEnter");
+        AnimationClip enter = new AnimationClip("Open", 0.5f).AddEvent(0f, "OnEnter");
         var c = new AnimatorController();
         c.AddState("Other", null);
         c.AddState("Open", enter);
@@ -246,7 +246,7 @@ public class AnimatorTests : IDisposable
         tick.transform.SetParent(root.transform, false);
         tick.SetActive(false);
 
-        var clip = new AnimationClip("Show", 1f)
+        AnimationClip clip = new AnimationClip("Show", 1f)
             .SetCurve("Panel", AnimationProperty.Alpha, new Keyframe(0f, 0f, interpolation), new Keyframe(1f, 1f))
             .SetCurve("Panel", AnimationProperty.AnchoredPosition, new Keyframe(0f, new Vector2(0f, -100f), interpolation), new Keyframe(1f, Vector2.zero))
             .SetCurve("Panel/Icon", AnimationProperty.Color, new Keyframe(0f, Color.black, interpolation), new Keyframe(1f, Color.white))

@@ -243,7 +243,7 @@ public class AudioSourceTests : IDisposable
     [Fact]
     public void A_clip_made_in_code_has_its_length_and_a_renamed_clip_keeps_the_sound()
     {
-        AudioClip made = AudioClip.Create("Pop-open", 1.5f);
+        var made = AudioClip.Create("Pop-open", 1.5f);
         Assert.Equal(("Pop-open", 1.5f), (made.name, made.length));
         AudioClip renamed = Clip("win").Renamed("click_button");
         Assert.Equal(("click_button", 1f), (renamed.name, renamed.length));

@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Core;
 
 public class InstantiateTests : IDisposable
@@ -81,7 +79,7 @@ public class InstantiateTests : IDisposable
     [Fact]
     public void Copies_remap_inner_references_keep_outer_ones_and_drop_listeners()
     {
-        var outside = new GameObject("Board").transform;
+        Transform outside = new GameObject("Board").transform;
         GameObject original = BuildTree(outside);
         GameObject copy = EngineObject.Instantiate(original);
         Holder a = original.GetComponent<Holder>()!;
@@ -105,7 +103,7 @@ public class InstantiateTests : IDisposable
     [Fact]
     public void A_template_is_inert_and_only_its_copies_come_alive()
     {
-        var outside = new GameObject("Board").transform;
+        Transform outside = new GameObject("Board").transform;
         Resources.RegisterTemplate("TestPiece", () => BuildTree(outside));
         GameObject template = Resources.Load<GameObject>("TestPiece")!;
         Assert.Same(template, Resources.Load<GameObject>("TestPiece"));

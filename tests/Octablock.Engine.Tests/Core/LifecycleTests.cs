@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Core;
 
 public class LifecycleTests : IDisposable
@@ -105,7 +103,7 @@ public class LifecycleTests : IDisposable
         var parent = new GameObject("p");
         var child = new GameObject("c");
         child.transform.SetParent(parent.transform);
-        var probe = child.AddComponent<ActiveProbe>();
+        ActiveProbe probe = child.AddComponent<ActiveProbe>();
         parent.SetActive(false);
         Assert.False(probe.activeWhenDisabled);
         Assert.False(child.activeInHierarchy);

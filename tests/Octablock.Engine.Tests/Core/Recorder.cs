@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Core;
 
 /// <summary>Writes each lifecycle step it receives, as "name:Step", to a shared journal.</summary>

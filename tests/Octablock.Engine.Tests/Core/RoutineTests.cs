@@ -1,5 +1,4 @@
 using System.Collections;
-using Octablock.Engine;
 
 namespace Octablock.Engine.Tests.Core;
 

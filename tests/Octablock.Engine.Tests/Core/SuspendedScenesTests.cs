@@ -1,5 +1,4 @@
 using System.Collections;
-using Octablock.Engine;
 
 namespace Octablock.Engine.Tests.Core;
 
@@ -50,8 +49,8 @@ public class SuspendedScenesTests : IDisposable
     [Fact]
     public void Suspended_scenes_stand_still_while_marked_behaviours_and_real_time_go_on()
     {
-        var game = new GameObject("game").AddComponent<Ticker>();
-        var ad = new GameObject("ad").AddComponent<Exempt>();
+        Ticker game = new GameObject("game").AddComponent<Ticker>();
+        Exempt ad = new GameObject("ad").AddComponent<Exempt>();
         host.Step(3);
         (int updates, int late, int steps, int invokes) = (game.updates, game.lateUpdates, game.routineSteps, game.invokes);
         float gameTime = Time.time, realTime = Time.unscaledTime;
@@ -78,8 +77,8 @@ public class SuspendedScenesTests : IDisposable
     public void A_back_key_that_lifts_the_suspension_does_not_reach_the_scenes_in_the_same_frame()
     {
         // The exempt object updates first, so the game object would see the key in that frame if it ran.
-        var ad = new GameObject("ad").AddComponent<Exempt>();
-        var game = new GameObject("game").AddComponent<Ticker>();
+        Exempt ad = new GameObject("ad").AddComponent<Exempt>();
+        Ticker game = new GameObject("game").AddComponent<Ticker>();
         host.Step();
         EngineRuntime.ScenesSuspended = true;
 

@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Core;
 
 public class TransformTests : IDisposable
@@ -46,7 +44,7 @@ public class TransformTests : IDisposable
     public void Sibling_order_moves_and_local_euler_reads_in_0_to_360()
     {
         var p = new GameObject("p");
-        var kids = Enumerable.Range(0, 3).Select(i => new GameObject("k" + i)).ToArray();
+        GameObject[] kids = Enumerable.Range(0, 3).Select(i => new GameObject("k" + i)).ToArray();
         foreach (GameObject k in kids) k.transform.SetParent(p.transform);
         kids[0].transform.SetAsLastSibling();
         Assert.Equal(["k1", "k2", "k0"], p.transform.Cast<Transform>().Select(t => t.gameObject.name));

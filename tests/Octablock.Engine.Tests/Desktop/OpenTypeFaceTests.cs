@@ -12,7 +12,7 @@ public class OpenTypeFaceTests
     [Fact]
     public void Reads_metrics_in_em()
     {
-        OpenTypeFace face = OpenTypeFace.Parse(Latin().Build());
+        var face = OpenTypeFace.Parse(Latin().Build());
 
         Assert.Equal(2048, face.UnitsPerEm);
         Assert.Equal(1901 / 2048f, face.AscenderEm, 6);
@@ -30,9 +30,9 @@ public class OpenTypeFaceTests
     {
         // 'C' before 'B' makes the A..C run non-consecutive in glyph order, the glyph-array path of the map;
         // '!' puts that run in the second segment.
-        var font = new TestFont { WriteSegmentMap = segmentMap, WriteCoverageMap = coverageMap }
+        TestFont font = new TestFont { WriteSegmentMap = segmentMap, WriteCoverageMap = coverageMap }
             .With('!', 300).With('A', 600).With('C', 700).With('B', 650).With('x', 500).With(0x4E2D, 1000);
-        OpenTypeFace face = OpenTypeFace.Parse(font.Build());
+        var face = OpenTypeFace.Parse(font.Build());
 
         Assert.Equal(1, face.GlyphIndex('!'));
         Assert.Equal(2, face.GlyphIndex('A'));
@@ -52,8 +52,8 @@ public class OpenTypeFaceTests
     [Fact]
     public void Supplementary_plane_needs_the_coverage_map()
     {
-        var font = new TestFont { WriteCoverageMap = true }.With('A', 600).With(0x20000, 1000).With(0x20001, 1000);
-        OpenTypeFace face = OpenTypeFace.Parse(font.Build());
+        TestFont font = new TestFont { WriteCoverageMap = true }.With('A', 600).With(0x20000, 1000).With(0x20001, 1000);
+        var face = OpenTypeFace.Parse(font.Build());
 
         Assert.Equal(2, face.GlyphIndex(0x20000));
         Assert.Equal(3, face.GlyphIndex(0x20001));
@@ -63,8 +63,8 @@ public class OpenTypeFaceTests
     [Fact]
     public void Glyphs_past_the_long_metrics_repeat_the_last_advance()
     {
-        var font = new TestFont { HorizontalMetricCount = 2 }.With('a', 600).With('b', 700).With('c', 800);
-        OpenTypeFace face = OpenTypeFace.Parse(font.Build());
+        TestFont font = new TestFont { HorizontalMetricCount = 2 }.With('a', 600).With('b', 700).With('c', 800);
+        var face = OpenTypeFace.Parse(font.Build());
 
         Assert.Equal(0.6f, face.AdvanceEm(face.GlyphIndex('a')), 6);
         Assert.Equal(0.6f, face.AdvanceEm(face.GlyphIndex('c')), 6);
@@ -91,7 +91,7 @@ public class OpenTypeFaceTests
 
         Assert.True(FontCollection.IsCollection(collection));
         Assert.Equal(2, FontCollection.FaceCount(collection));
-        OpenTypeFace face = OpenTypeFace.Parse(collection, faceIndex: 1);
+        var face = OpenTypeFace.Parse(collection, faceIndex: 1);
 
         Assert.Equal(1000, face.UnitsPerEm);
         Assert.Equal(0.88f, face.AscenderEm, 6);
@@ -113,7 +113,7 @@ public class OpenTypeFaceTests
 
         for (int i = 0; i < Math.Min(4, FontCollection.FaceCount(file)); i++)
         {
-            OpenTypeFace face = OpenTypeFace.Parse(file, i);
+            var face = OpenTypeFace.Parse(file, i);
             Assert.True(face.IsCff);
             Assert.Equal(".otf", face.FileType);
             Assert.True(face.HasGlyph('中') && face.HasGlyph('한') && face.HasGlyph('あ') && face.HasGlyph('A'));

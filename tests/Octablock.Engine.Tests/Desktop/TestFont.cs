@@ -52,7 +52,7 @@ internal sealed class TestFont
     {
         int header = 12 + fonts.Length * 4;
         var output = new List<byte>(new byte[header]);
-        var start = new byte[header];
+        byte[] start = new byte[header];
         "ttcf"u8.CopyTo(start);
         BinaryPrimitives.WriteUInt32BigEndian(start.AsSpan(4), 0x00010000);
         BinaryPrimitives.WriteUInt32BigEndian(start.AsSpan(8), (uint)fonts.Length);
@@ -73,7 +73,7 @@ internal sealed class TestFont
                 int record = 12 + t * 16;
                 int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 8));
                 int length = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(record + 12));
-                var patched = BitConverter.GetBytes(BinaryPrimitives.ReverseEndianness((uint)output.Count));
+                byte[] patched = BitConverter.GetBytes(BinaryPrimitives.ReverseEndianness((uint)output.Count));
                 for (int b = 0; b < 4; b++) output[directories[f] + record + 8 + b] = patched[b];
                 output.AddRange(font.AsSpan(offset, length).ToArray());
                 while (output.Count % 4 != 0) output.Add(0);
@@ -89,7 +89,7 @@ internal sealed class TestFont
     static byte[] Sfnt(List<(string Tag, byte[] Data)> tables)
     {
         int offset = 12 + tables.Count * 16;
-        var data = new byte[offset + tables.Sum(t => (t.Data.Length + 3) & ~3)];
+        byte[] data = new byte[offset + tables.Sum(t => (t.Data.Length + 3) & ~3)];
         BinaryPrimitives.WriteUInt32BigEndian(data, 0x00010000);
         BinaryPrimitives.WriteUInt16BigEndian(data.AsSpan(4), (ushort)tables.Count);
         for (int i = 0; i < tables.Count; i++)
@@ -106,7 +106,7 @@ internal sealed class TestFont
 
     byte[] Head()
     {
-        var head = new byte[54];
+        byte[] head = new byte[54];
         BinaryPrimitives.WriteUInt32BigEndian(head, 0x00010000);
         BinaryPrimitives.WriteUInt16BigEndian(head.AsSpan(18), (ushort)UnitsPerEm);
         return head;
@@ -114,7 +114,7 @@ internal sealed class TestFont
 
     byte[] HorizontalHeader()
     {
-        var hhea = new byte[36];
+        byte[] hhea = new byte[36];
         BinaryPrimitives.WriteUInt32BigEndian(hhea, 0x00010000);
         BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), (short)Ascender);
         BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), (short)Descender);
@@ -128,14 +128,14 @@ internal sealed class TestFont
     byte[] HorizontalMetrics()
     {
         int[] advances = [MissingAdvance, .. Glyphs.Select(g => g.Advance)];
-        var hmtx = new byte[MetricCount * 4 + (advances.Length - MetricCount) * 2];
+        byte[] hmtx = new byte[MetricCount * 4 + (advances.Length - MetricCount) * 2];
         for (int g = 0; g < MetricCount; g++) BinaryPrimitives.WriteUInt16BigEndian(hmtx.AsSpan(g * 4), (ushort)advances[g]);
         return hmtx;
     }
 
     byte[] MaximumProfile()
     {
-        var maxp = new byte[6];
+        byte[] maxp = new byte[6];
         BinaryPrimitives.WriteUInt32BigEndian(maxp, 0x00005000);
         BinaryPrimitives.WriteUInt16BigEndian(maxp.AsSpan(4), (ushort)(Glyphs.Count + 1));
         return maxp;
@@ -150,14 +150,14 @@ internal sealed class TestFont
         Put16(cmap, 0);
         Put16(cmap, subtables.Count);
         int offset = 4 + subtables.Count * 8;
-        foreach (var (platform, encoding, data) in subtables)
+        foreach ((ushort platform, ushort encoding, byte[]? data) in subtables)
         {
             Put16(cmap, platform);
             Put16(cmap, encoding);
             Put32(cmap, offset);
             offset += data.Length;
         }
-        foreach (var subtable in subtables) cmap.AddRange(subtable.Data);
+        foreach ((ushort Platform, ushort Encoding, byte[] Data) subtable in subtables) cmap.AddRange(subtable.Data);
         return [.. cmap];
     }
 
@@ -169,7 +169,7 @@ internal sealed class TestFont
     {
         var mapped = Glyphs.Select((g, i) => (g.Codepoint, Glyph: i + 1)).Where(g => g.Codepoint <= 0xFFFF).OrderBy(g => g.Codepoint).ToList();
         var runs = new List<List<(int Codepoint, int Glyph)>>();
-        foreach (var g in mapped)
+        foreach ((int Codepoint, int Glyph) g in mapped)
         {
             if (runs.Count > 0 && runs[^1][^1].Codepoint == g.Codepoint - 1) runs[^1].Add(g);
             else runs.Add([g]);
@@ -182,7 +182,7 @@ internal sealed class TestFont
         var glyphArray = new List<int>();
         for (int s = 0; s < runs.Count; s++)
         {
-            var run = runs[s];
+            List<(int Codepoint, int Glyph)> run = runs[s];
             starts.Add(run[0].Codepoint);
             ends.Add(run[^1].Codepoint);
             bool consecutive = run.Select((g, i) => g.Glyph - i).Distinct().Count() == 1;
@@ -225,7 +225,7 @@ internal sealed class TestFont
     {
         var mapped = Glyphs.Select((g, i) => (g.Codepoint, Glyph: i + 1)).OrderBy(g => g.Codepoint).ToList();
         var groups = new List<(int Start, int End, int Glyph)>();
-        foreach (var g in mapped)
+        foreach ((int Codepoint, int Glyph) g in mapped)
         {
             if (groups.Count > 0 && groups[^1].End == g.Codepoint - 1 && groups[^1].Glyph + (g.Codepoint - groups[^1].Start) == g.Glyph)
                 groups[^1] = (groups[^1].Start, g.Codepoint, groups[^1].Glyph);
@@ -237,7 +237,7 @@ internal sealed class TestFont
         Put32(data, 16 + groups.Count * 12);
         Put32(data, 0);
         Put32(data, groups.Count);
-        foreach (var (start, end, glyph) in groups)
+        foreach ((int start, int end, int glyph) in groups)
         {
             Put32(data, start);
             Put32(data, end);

@@ -1,4 +1,3 @@
-using Octablock.Engine;
 using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
 
@@ -120,7 +119,7 @@ public class EventSystemTests : IDisposable
         RectTransform content = Rect("Content", viewport, new Vector2(0, -300), new Vector2(400, 1000));
         content.gameObject.AddComponent<Panel>();
 
-        var es = EventSystem.current!;
+        EventSystem es = EventSystem.current!;
         var results = new List<RaycastResult>();
         es.RaycastAll(new PointerEventData { position = Screen(0, 100) }, results);
         Assert.Equal("Content", results[0].gameObject!.name);

@@ -13,26 +13,26 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_second_holder_is_refused_until_the_first_lets_go()
     {
-        using (DataFolderLock? first = DataFolderLock.TryTake(temp.FullPath))
+        using (var first = DataFolderLock.TryTake(temp.FullPath))
         {
             Assert.NotNull(first);
             Assert.Null(DataFolderLock.TryTake(temp.FullPath));
         }
-        using DataFolderLock? again = DataFolderLock.TryTake(temp.FullPath);
+        using var again = DataFolderLock.TryTake(temp.FullPath);
         Assert.NotNull(again);
     }
 
     [Fact]
     public void A_read_only_folder_is_no_reason_to_refuse()
     {
-        using TinyDisk? disk = TinyDisk.TryMount(64);
+        using var disk = TinyDisk.TryMount(64);
         if (disk is null || !disk.MakeReadOnly())
         {
             return;
         }
-        using DataFolderLock? held = DataFolderLock.TryTake(disk.FullPath);
+        using var held = DataFolderLock.TryTake(disk.FullPath);
         Assert.NotNull(held);
-        using DataFolderLock? second = DataFolderLock.TryTake(Path.Combine(disk.FullPath, "not-made"));
+        using var second = DataFolderLock.TryTake(Path.Combine(disk.FullPath, "not-made"));
         Assert.NotNull(second);
     }
 
@@ -41,7 +41,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         Process child = KeyValueDurabilityTests.StartChild("lock", temp.FullPath);
         await KeyValueDurabilityTests.RunAndKill(child, TimeSpan.Zero, () => Assert.Null(DataFolderLock.TryTake(temp.FullPath)));
-        using DataFolderLock? after = DataFolderLock.TryTake(temp.FullPath);
+        using var after = DataFolderLock.TryTake(temp.FullPath);
         Assert.NotNull(after);
     }
 }

@@ -17,7 +17,7 @@ public sealed class LogResilienceTests : IDisposable
     [Fact]
     public void A_full_disk_drops_lines_and_logging_resumes_when_space_returns()
     {
-        using TinyDisk? disk = TinyDisk.TryMount(64);
+        using var disk = TinyDisk.TryMount(64);
         if (disk is null)
         {
             return;
@@ -40,7 +40,7 @@ public sealed class LogResilienceTests : IDisposable
     [Fact]
     public void A_read_only_folder_leaves_the_console_only()
     {
-        using TinyDisk? disk = TinyDisk.TryMount(64);
+        using var disk = TinyDisk.TryMount(64);
         if (disk is null || !disk.MakeReadOnly())
         {
             return;

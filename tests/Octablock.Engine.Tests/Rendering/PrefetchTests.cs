@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Rendering;
 
 /// <summary>Pictures decoded ahead on worker threads load as the same pictures, whether the decode has finished or not.</summary>

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Octablock.Engine;
 
 namespace Octablock.Engine.Tests.Storage;
 

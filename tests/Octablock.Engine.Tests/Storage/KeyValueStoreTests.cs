@@ -1,5 +1,3 @@
-using Octablock.Engine;
-
 namespace Octablock.Engine.Tests.Storage;
 
 /// <summary>The facade over both backends; the SQLite cases also read everything back after a reopen.</summary>
@@ -82,7 +80,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [MemberData(nameof(TypedCases))]
     public void Each_read_answers_the_value_of_its_kind_and_the_default_for_any_other(string backend, string written)
     {
-        var expected = typedCases.Single(c => c.Written == written);
+        (string Written, int Int, float Float, string String) expected = typedCases.Single(c => c.Written == written);
         OpenBackend(backend);
         Write(written);
         for (int pass = 0; pass < 2; pass++)

@@ -1,5 +1,4 @@
 using System.Text;
-using Octablock.Engine;
 
 namespace Octablock.Engine.Tests.Storage;
 
@@ -39,7 +38,7 @@ public sealed class SqliteKeyValueBackendTests : IDisposable
 
     static byte[] RandomBytes(int count)
     {
-        var bytes = new byte[count];
+        byte[] bytes = new byte[count];
         new Random(20240506).NextBytes(bytes);
         return bytes;
     }
@@ -66,7 +65,7 @@ public sealed class SqliteKeyValueBackendTests : IDisposable
         Assert.Equal("stale wal", File.ReadAllText(temp.Path(Aside + "-wal")));
         // SQLite rewrites the shared-memory index when it reads the file; only the WAL's content matters.
         Assert.True(File.Exists(temp.Path(Aside + "-shm")));
-        var warning = Assert.Single(logged, l => l.Level == LogLevel.Warning);
+        (LogLevel Level, string Message) warning = Assert.Single(logged, l => l.Level == LogLevel.Warning);
         Assert.Contains(Aside, warning.Message);
 
         using var reopened = new SqliteKeyValueBackend(StorePath);

@@ -131,7 +131,7 @@ public sealed class StoreResilienceTests : IDisposable
     [Fact]
     public void A_full_disk_is_reported_once_and_the_values_reach_the_file_when_room_returns()
     {
-        using TinyDisk? disk = TinyDisk.TryMount(4096);
+        using var disk = TinyDisk.TryMount(4096);
         if (disk is null)
         {
             return;

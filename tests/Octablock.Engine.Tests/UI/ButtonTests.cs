@@ -74,8 +74,8 @@ public class ButtonTests : UiFixture
     {
         Button button = NewButton(Root);
         Image image = button.GetComponent<Image>()!;
-        Sprite normal = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
-        Sprite pressed = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        var normal = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+        var pressed = Sprite.Create(new Texture2D(4, 4), new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
         image.sprite = normal;
         button.transition = Selectable.Transition.SpriteSwap;
         button.spriteState = new SpriteState { pressedSprite = pressed };

@@ -1,5 +1,3 @@
-using Octablock.Engine.UI;
-
 namespace Octablock.Engine.Tests.UI;
 
 public class RectLayoutTests : UiFixture

@@ -1,3 +1,4 @@
+using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
 
 namespace Octablock.Engine.Tests.UI;
@@ -30,7 +31,7 @@ public class ScrollRectTests : UiFixture
 
     void DragBy(float dy, int steps, bool release = true)
     {
-        var e = Pointer(Screen(0, 0));
+        PointerEventData e = Pointer(Screen(0, 0));
         scroll.OnInitializePotentialDrag(e);
         scroll.OnBeginDrag(e);
         for (int i = 1; i <= steps; i++)

@@ -2,7 +2,6 @@ using Octablock.Ads;
 using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Platform;
-using Octablock.Services;
 
 namespace Octablock.Game.Tests.Ads;
 

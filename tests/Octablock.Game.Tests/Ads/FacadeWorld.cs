@@ -22,7 +22,7 @@ public sealed class FacadeWorld : IDisposable
         World = new AdsWorld(settings ?? AdsWorld.Networks());
         // The test's set is also the fresh stored copy, so the remote parameters keep it when they start and
         // never send for another (an empty copy would be fetched anew, and each failed fetch would drop the set).
-        var stored = parameters.ToDictionary(p => p.key, p => p.value);
+        Dictionary<string, string> stored = parameters.ToDictionary(p => p.key, p => p.value);
         stored.TryAdd("world", "ads");
         LParametersManager.saveParameterString(System.Text.Json.JsonSerializer.Serialize(stored));
         LParametersManager.saveLastLoadParameterTime(TimeUtil.GetTimeStamp());
@@ -71,7 +71,12 @@ public sealed class FacadeWorld : IDisposable
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
-    public bool Until(Func<bool> condition, float seconds) => Host.StepUntil(condition, (int)(seconds * 60f));
+    // Fails the test when the bound runs out; true otherwise, so callers read as assertions.
+    public bool Until(Func<bool> condition, float seconds)
+    {
+        Host.StepUntil("the condition", condition, (int)(seconds * 60f));
+        return true;
+    }
 
     public static SimulatedAdOverlay? Overlay => SimulatedAdOverlay.Current;
 

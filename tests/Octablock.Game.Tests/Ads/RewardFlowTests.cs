@@ -29,7 +29,7 @@ public sealed class RewardFlowTests : IDisposable
     RewardAdLoadDialog Ask(SimulatedAdSettings settings, params (string key, string value)[] parameters)
     {
         world = new FacadeWorld(settings, parameters);
-        RewardAdLoadDialog dialog = RewardAdLoadDialog.Build();
+        var dialog = RewardAdLoadDialog.Build();
         dialog.LoadAd("Test", heard.Add);
         return dialog;
     }
@@ -128,7 +128,7 @@ public sealed class RewardFlowTests : IDisposable
         world.Facade.LoadRewardAds(false);
         Assert.True(world.Until(() => world.Facade.RewardStatue() == AdsStatus.Loaded, 2f));
 
-        RewardAdLoadDialog dialog = RewardAdLoadDialog.Build();
+        var dialog = RewardAdLoadDialog.Build();
         dialog.LoadAd("Test", heard.Add);
 
         Assert.False(dialog.loadBg!.activeSelf);
@@ -167,7 +167,7 @@ public sealed class RewardFlowTests : IDisposable
         Ask(Networks(("3", SimulatedOutcome.Fail), ("6", SimulatedOutcome.Fail)));
         Assert.True(world.Until(() => FacadeWorld.Overlay != null, 4f), "the substitute shows");
         var second = new List<bool>();
-        RewardAdLoadDialog next = RewardAdLoadDialog.Build();
+        var next = RewardAdLoadDialog.Build();
 
         world.WatchToTheEnd();
         Assert.Empty(heard);

@@ -47,7 +47,7 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     void StepUntil(Func<bool> condition, float seconds, string what) =>
-        Assert.True(world.Host.StepUntil(condition, (int)(seconds * FramesPerSecond)), what);
+        world.Host.StepUntil(what, condition, (int)(seconds * FramesPerSecond));
 
     static SimulatedAdOverlay Overlay => SimulatedAdOverlay.Current ?? throw new InvalidOperationException("no ad on screen");
 
@@ -116,7 +116,7 @@ public sealed class SimulatedNetworkTests : IDisposable
     public void The_overlay_swallows_the_back_key_and_closes_on_it_only_once_closing_is_allowed()
     {
         Boot();
-        var game = new GameObject("Game").AddComponent<BackKeyCounter>();
+        BackKeyCounter game = new GameObject("Game").AddComponent<BackKeyCounter>();
         AdsLabSlot slot = Loaded("5_1");
         slot.ShowAds("GameBack");
         world.Host.Step(FramesPerSecond);
@@ -286,7 +286,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         slot.ShowAds(AdvPlacementStr.GAME_BANNER);
         world.Host.Step();
 
-        SimulatedBannerStrip? strip = SimulatedBannerStrip.Of(network);
+        var strip = SimulatedBannerStrip.Of(network);
         Assert.NotNull(strip);
         Assert.True(strip!.gameObject.activeInHierarchy);
         Assert.False(EngineRuntime.ScenesSuspended);

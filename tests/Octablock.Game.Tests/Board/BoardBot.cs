@@ -72,7 +72,7 @@ public sealed class BoardBot(FlowWorld world, int seed, double clearChance = 0.2
         Placements(takeableOnly: true, moves);
         if (moves.Count == 0) return null;
         bool wantClear = random.NextDouble() < clearChance;
-        List<BotMove> preferred = moves.Where(m => (m.lines > 0) == wantClear).ToList();
+        var preferred = moves.Where(m => (m.lines > 0) == wantClear).ToList();
         List<BotMove> pool = preferred.Count > 0 ? preferred : moves;
         return pool[random.Next(pool.Count)];
     }

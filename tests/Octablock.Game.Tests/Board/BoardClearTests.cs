@@ -102,7 +102,7 @@ public class BoardClearTests
         (int, int)[] order = [(0, 5), (2, 1), (2, 5), (2, 6), (6, 5)];
         Assert.Equal(order, worked.Select(e => (e.RowId, e.ColumnId)).ToArray());
         // Each flight's copy starts at its element's place, at scale 0, until its turn comes.
-        Dictionary<Transform, (int, int)> copies = FlightCopies().ToDictionary(
+        var copies = FlightCopies().ToDictionary(
             t => t,
             t => order.Single(rc => Vector3.Distance(BoardWorld.Cell(rc.Item1, rc.Item2).transform.position, t.position) < 1e-4f));
         Assert.Equal(5, copies.Count);

@@ -95,7 +95,7 @@ public class BoardRecordTests
     {
         string json = JsonSerializer.Serialize(record, record.GetType(), JsonAssets.Options);
 
-        using JsonDocument doc = JsonDocument.Parse(json);
+        using var doc = JsonDocument.Parse(json);
         Assert.Equal(names, doc.RootElement.EnumerateObject().Select(p => p.Name));
         object? back = JsonAssets.Read(json, record.GetType(), strict: true);
         Assert.Equal(json, JsonSerializer.Serialize(back, record.GetType(), JsonAssets.Options));

@@ -33,7 +33,7 @@ public sealed class BoardStateTests : IDisposable
     static bool[,] RandomCells(Random random)
     {
         double density = random.NextDouble();
-        var cells = new bool[8, 8];
+        bool[,] cells = new bool[8, 8];
         for (int r = 0; r < 8; r++)
         {
             for (int c = 0; c < 8; c++) cells[r, c] = random.NextDouble() < density;
@@ -176,7 +176,7 @@ public sealed class BoardStateTests : IDisposable
     [Fact]
     public void A_shape_wider_than_the_board_or_without_squares_fits_nowhere()
     {
-        BoardState empty = BoardState.Parse(FlowWorld.EmptyBoard);
+        var empty = BoardState.Parse(FlowWorld.EmptyBoard);
         Assert.False(empty.Fits(ShapeMask.FromOffsets([])));
         Assert.False(empty.Fits(ShapeMask.FromOffsets([new(0, 0), new(0, 8)])));
         Assert.True(empty.Fits(ShapeMask.FromOffsets([new(0, 0), new(0, 7)])));

@@ -15,9 +15,11 @@ public sealed class BoardWorld : IDisposable
     public BoardWorld(LevelObject? level, float frameDelta = 1f / 60f)
     {
         SceneManager.Register(BoardSandboxScene.Name, BoardSandboxScene.Build);
+        Host = new HeadlessHost(new HeadlessOptions { FrameDelta = frameDelta });
+        // The sandbox's start level lasts one world, so it is set once the world is there.
         BoardSandbox.StartRecord = level;
         BoardSandbox.StartLevel = 0;
-        Host = new HeadlessHost(new HeadlessOptions { Scene = BoardSandboxScene.Name, FrameDelta = frameDelta });
+        SceneManager.LoadSceneNow(BoardSandboxScene.Name);
         // The sandbox lays the board out when it starts.
         Host.Step();
     }
@@ -35,7 +37,7 @@ public sealed class BoardWorld : IDisposable
     /// <summary>The cells as 8 text rows.</summary>
     public static string[] CellRows()
     {
-        var rows = new string[Manager.allRows.Count];
+        string[] rows = new string[Manager.allRows.Count];
         for (int r = 0; r < rows.Length; r++)
         {
             var sb = new StringBuilder();
@@ -48,7 +50,7 @@ public sealed class BoardWorld : IDisposable
     /// <summary>The covers as 8 text rows.</summary>
     public static string[] CoverRows()
     {
-        var rows = new string[Manager.allRows.Count];
+        string[] rows = new string[Manager.allRows.Count];
         for (int r = 0; r < rows.Length; r++)
         {
             var sb = new StringBuilder();
@@ -91,7 +93,6 @@ public sealed class BoardWorld : IDisposable
 
     public void Dispose()
     {
-        BoardSandbox.StartRecord = null;
         Host.Dispose();
     }
 }

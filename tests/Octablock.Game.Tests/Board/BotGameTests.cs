@@ -43,7 +43,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
         var reasons = new List<GameOverReason>();
         while (State != GameState.Over)
         {
-            Assert.True(world.Host.StepUntil(() => State != GameState.PlayIng || BoardBot.AnyTakeablePiece(), 600), $"move {moves}: nothing to play and no end");
+            world.Host.StepUntil($"move {moves}: a piece to play or the end", () => State != GameState.PlayIng || BoardBot.AnyTakeablePiece(), 600);
             if (State == GameState.Fail)
             {
                 world.WaitForOffer(atMost: 10f);

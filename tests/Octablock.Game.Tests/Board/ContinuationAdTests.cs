@@ -20,7 +20,12 @@ public sealed class ContinuationAdTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    bool Until(Func<bool> condition, float seconds) => world.Host.StepUntil(condition, (int)(seconds * 60f));
+    // Fails the test when the bound runs out; true otherwise, so callers read as assertions.
+    bool Until(Func<bool> condition, float seconds)
+    {
+        world.Host.StepUntil("the condition", condition, (int)(seconds * 60f));
+        return true;
+    }
 
     static SimulatedAdOverlay? Overlay => SimulatedAdOverlay.Current;
 

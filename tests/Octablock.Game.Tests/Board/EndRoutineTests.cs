@@ -26,17 +26,19 @@ public sealed class EndRoutineTests : IDisposable
     {
         world.EnterSaved(GameMode.Classic, clears ? ClearBoard : NoClearBoard, [Mono, Square3, -1]);
 
-        // Step: the last piece that fits goes to (0,0); nothing fits after it.
-        world.Drop(0, 0, 0);
-        Assert.Equal(GameState.Fail, State);
-        Assert.True(CoverShown);
-        float waited = world.WaitForOffer();
+        world.Host.Step("the last piece that fits goes to (0,0); nothing fits after it", () =>
+        {
+            world.Drop(0, 0, 0);
+            Assert.Equal(GameState.Fail, State);
+            Assert.True(CoverShown);
+            float waited = world.WaitForOffer();
 
-        Assert.True(OfferShown);
-        Assert.InRange(waited, seconds - 0.05f, seconds + 0.05f);
-        Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
-        Assert.Equal(["level_main_rescue"], world.InsertPlacements);
-        Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
+            Assert.True(OfferShown);
+            Assert.InRange(waited, seconds - 0.05f, seconds + 0.05f);
+            Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+            Assert.Equal(["level_main_rescue"], world.InsertPlacements);
+            Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
+        });
     }
 
     [Fact]
@@ -101,15 +103,17 @@ public sealed class EndRoutineTests : IDisposable
         world.Answer(accept: true);
         ProgressData saved = JsonAssets.Read<ProgressData>(KeyValueStore.GetString(GameProgressTracker.KeyOf(GameMode.Classic)))!;
         Assert.Equal(1, saved.maxRelivCount);
-        Flow.OnHomeButtonPressed();
+        world.TapHome();
         world.Host.StepSeconds(2f);
 
-        // Step: back into the mode; the rescued tray fits, so no offer opens again.
-        world.Enter(GameMode.Classic);
-        world.Host.StepSeconds(2.5f);
-        Assert.Equal(GameState.PlayIng, State);
-        Assert.False(OfferShown);
-        Assert.Equal(1, Flow.maxReliveCount);
+        world.Host.Step("back into the mode; the rescued tray fits, so no offer opens again", () =>
+        {
+            world.Enter(GameMode.Classic);
+            world.Host.StepSeconds(2.5f);
+            Assert.Equal(GameState.PlayIng, State);
+            Assert.False(OfferShown);
+            Assert.Equal(1, Flow.maxReliveCount);
+        });
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text;
 using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
@@ -144,17 +143,11 @@ public sealed class FlowWorld : IDisposable
     }
 
     /// <summary>Steps until the continuation popup opens; the game seconds it took.</summary>
-    public float WaitForOffer(float atMost = 5f)
-    {
-        int frames = 0;
-        int limit = (int)(atMost * 60f);
-        while (!OfferShown && frames < limit)
-        {
-            Host.Step();
-            frames++;
-        }
-        return frames * Host.FrameDelta;
-    }
+    public float WaitForOffer(float atMost = 5f) =>
+        Host.StepUntil("the continuation offer to open", () => OfferShown, (int)(atMost * 60f)) * Host.FrameDelta;
+
+    /// <summary>Taps the game screen's home button, as a player would.</summary>
+    public void TapHome() => Host.Tap(HeadlessHost.ScreenPointOf(Flow.transform.Find("HomeButton")!.gameObject));
 
     public void Answer(bool accept)
     {

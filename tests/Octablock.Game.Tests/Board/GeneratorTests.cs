@@ -153,17 +153,17 @@ public sealed class GeneratorTests : IDisposable
         {
             Tray.UseCreateBlockShapeRule3();
             Tray.CloneCheckerboard();
-            List<FillingRate> sorted = Tray.ListPlacements(new List<FillingRate>(), listCells: false).OrderByDescending(c => c.rate).ToList();
+            var sorted = Tray.ListPlacements(new List<FillingRate>(), listCells: false).OrderByDescending(c => c.rate).ToList();
             Rng.InitState(seed * 77 + round);
             FillingRate chosen = Tray.FindBlockByFillRate();
 
             Rng.InitState(seed * 77 + round);
-            List<int> types = sorted.Select(c => c.blockShape!.typeId).Distinct().ToList();
+            var types = sorted.Select(c => c.blockShape!.typeId).Distinct().ToList();
             int type = types[Rng.Range(0, types.Count)];
-            List<FillingRate> ofType = sorted.Where(c => c.blockShape!.typeId == type).ToList();
-            List<int> shapes = ofType.Select(c => c.blockShape!.shapeId).Distinct().ToList();
+            var ofType = sorted.Where(c => c.blockShape!.typeId == type).ToList();
+            var shapes = ofType.Select(c => c.blockShape!.shapeId).Distinct().ToList();
             int shape = shapes[Rng.Range(0, shapes.Count)];
-            List<FillingRate> ofShape = ofType.Where(c => c.blockShape!.shapeId == shape).ToList();
+            var ofShape = ofType.Where(c => c.blockShape!.shapeId == shape).ToList();
             FillingRate expected = ofShape[Rng.Range(0, ofShape.Count)];
 
             Assert.Same(expected.blockShape, chosen.blockShape);
@@ -240,7 +240,7 @@ public sealed class GeneratorTests : IDisposable
 
     static bool[,] Model(string[] board)
     {
-        var model = new bool[8, 8];
+        bool[,] model = new bool[8, 8];
         for (int r = 0; r < 8; r++) for (int c = 0; c < 8; c++) model[r, c] = board[r][c] != '.';
         return model;
     }

@@ -20,8 +20,8 @@ public sealed class MoveBatchTests
 
         world.Drop(0, 0, 7);
 
-        var game = store.Writes.Single(w => w.Key == GameProgressTracker.KeyOf(GameMode.Classic));
-        var best = store.Writes.Last(w => w.Key == ProfileManager.BestScorePrefix + GameMode.Classic);
+        (string Key, int Batch) game = store.Writes.Single(w => w.Key == GameProgressTracker.KeyOf(GameMode.Classic));
+        (string Key, int Batch) best = store.Writes.Last(w => w.Key == ProfileManager.BestScorePrefix + GameMode.Classic);
         Assert.True(game.Batch > 0, "the saved game was written outside a batch");
         Assert.Equal(game.Batch, best.Batch);
         Assert.All(store.Writes.Where(w => w.Batch == 0), w => Assert.Fail($"{w.Key} was written outside the move's batch"));
@@ -40,9 +40,9 @@ public sealed class MoveBatchTests
 
         world.UseProp(type, 3, 4);
 
-        var count = store.Writes.Single(w => w.Key == PropController.Key_PropCount + type);
-        var game = store.Writes.Last(w => w.Key == GameProgressTracker.KeyOf(GameMode.Classic));
-        var best = store.Writes.Last(w => w.Key == ProfileManager.BestScorePrefix + GameMode.Classic);
+        (string Key, int Batch) count = store.Writes.Single(w => w.Key == PropController.Key_PropCount + type);
+        (string Key, int Batch) game = store.Writes.Last(w => w.Key == GameProgressTracker.KeyOf(GameMode.Classic));
+        (string Key, int Batch) best = store.Writes.Last(w => w.Key == ProfileManager.BestScorePrefix + GameMode.Classic);
         Assert.True(count.Batch > 0, "the prop count was written outside a batch");
         Assert.Equal(count.Batch, game.Batch);
         Assert.Equal(count.Batch, best.Batch);

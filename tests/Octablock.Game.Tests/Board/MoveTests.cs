@@ -86,24 +86,26 @@ public sealed class MoveTests : IDisposable
         ];
         world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
 
-        // Step: drop the single square on the crossing of row 2 and column 5.
-        world.Drop(0, 2, 5);
+        world.Host.Step("drop the single square on the crossing of row 2 and column 5", () =>
+        {
+            world.Drop(0, 2, 5);
 
-        Assert.Equal(EmptyBoard, MoveWorld.Rows());
-        Block crossing = MoveWorld.Cell(2, 5);
-        Assert.True(crossing.isAvailable);
-        Assert.True(crossing.thisCollider.enabled);
-        Assert.Equal(2, MoveWorld.Flow.totalLinesCompleted);
-        // 1 square + 30 for two lines, first clearing move of a streak.
-        Assert.Equal(31, MoveWorld.Score.Score);
-        Assert.Equal(0, MoveWorld.Flow.comboNumber);
+            Assert.Equal(EmptyBoard, MoveWorld.Rows());
+            Block crossing = MoveWorld.Cell(2, 5);
+            Assert.True(crossing.isAvailable);
+            Assert.True(crossing.thisCollider.enabled);
+            Assert.Equal(2, MoveWorld.Flow.totalLinesCompleted);
+            // 1 square + 30 for two lines, first clearing move of a streak.
+            Assert.Equal(31, MoveWorld.Score.Score);
+            Assert.Equal(0, MoveWorld.Flow.comboNumber);
 
-        List<ClearLineEffect> effects = LineEffects();
-        Assert.Equal(2, effects.Count);
-        Assert.False(IsColumnEffect(effects[0]));
-        Assert.True(IsColumnEffect(effects[1]));
-        Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 1e-3);
-        Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 1e-3);
+            List<ClearLineEffect> effects = LineEffects();
+            Assert.Equal(2, effects.Count);
+            Assert.False(IsColumnEffect(effects[0]));
+            Assert.True(IsColumnEffect(effects[1]));
+            Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 1e-3);
+            Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 1e-3);
+        });
     }
 
     [Fact]
@@ -207,18 +209,21 @@ public sealed class MoveTests : IDisposable
     {
         world.Start(GameMode.Classic, EmptyBoard, [Mono, DominoH, -1]);
 
-        // Step: a press lifts the piece above the pointer, over the board's bottom row; the game's end starts
-        // before the release, and no drag step comes in between.
-        world.Host.Press(HeadlessHost.ScreenPointOf(MoveWorld.Piece(0)!.gameObject));
-        world.Host.StepSeconds(0.3f);
-        Assert.NotNull(MoveWorld.Piece(0)!.GetHittingBlock(MoveWorld.Piece(0)!.activeBlocks[0]));
-        MoveWorld.Manager.gameState = GameState.Fail;
-        world.Host.Release();
-        world.Settle();
+        // A press lifts the piece above the pointer, over the board's bottom row; the game's end starts before the
+        // release, and no drag step comes in between.
+        world.Host.Step("press a piece over the board, end the game, then release", () =>
+        {
+            world.Host.Press(HeadlessHost.ScreenPointOf(MoveWorld.Piece(0)!.gameObject));
+            world.Host.StepSeconds(0.3f);
+            Assert.NotNull(MoveWorld.Piece(0)!.GetHittingBlock(MoveWorld.Piece(0)!.activeBlocks[0]));
+            MoveWorld.Manager.gameState = GameState.Fail;
+            world.Host.Release();
+            world.Settle();
 
-        Assert.Equal(EmptyBoard, MoveWorld.Rows());
-        Assert.NotNull(MoveWorld.Piece(0));
-        Assert.Equal(0, MoveWorld.Score.Score);
+            Assert.Equal(EmptyBoard, MoveWorld.Rows());
+            Assert.NotNull(MoveWorld.Piece(0));
+            Assert.Equal(0, MoveWorld.Score.Score);
+        });
     }
 
     [Fact]

@@ -99,7 +99,7 @@ public sealed class MoveWorld : IDisposable
     /// <summary>The cells as 8 text rows; bombs by their count.</summary>
     public static string[] Rows()
     {
-        var rows = new string[Manager.allRows.Count];
+        string[] rows = new string[Manager.allRows.Count];
         for (int r = 0; r < rows.Length; r++)
         {
             var sb = new StringBuilder();

@@ -265,7 +265,7 @@ public sealed class PropTests : IDisposable
         world.Hold(bomb, PointerFor(bomb, 3, 3));
 
         // The clock runs out while the bomb is held over the board; the next drag step sends it home.
-        Assert.True(world.Host.StepUntil(() => State == GameState.Fail, 300), "the clock runs out");
+        world.Host.StepUntil("the clock to run out", () => State == GameState.Fail, 300);
         world.Host.Move(PointerFor(bomb, 4, 4));
         world.Host.Release();
         world.Host.StepSeconds(0.5f);
@@ -312,7 +312,7 @@ public sealed class PropTests : IDisposable
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
         GuideController.Instance.isGuiding = true;
         Cell(5, 5).gameObject.AddComponent<HighlightGuide>().Show();
-        RocketProp rocket = (RocketProp)world.Pick(PropType.Rocket);
+        var rocket = (RocketProp)world.Pick(PropType.Rocket);
         // The markers draw above the guide's dimming on a canvas of their own.
         Canvas marker = rocket.sightX!.GetComponent<Canvas>()!;
         Assert.True(marker.overrideSorting && marker.sortingLayerName == "Top");
@@ -368,7 +368,7 @@ public sealed class PropTests : IDisposable
         world.EnterSaved(GameMode.Timed, AlmostFull, Monos, remainingTimer: 3);
         BaseProp bomb = world.Pick(PropType.Bomb);
         world.Hold(bomb, PointerFor(bomb, 3, 3));
-        Assert.True(world.Host.StepUntil(() => Flow.GetRemainingTimer() == 1, 300));
+        world.Host.StepUntil("one second left on the clock", () => Flow.GetRemainingTimer() == 1, 300);
         world.Host.StepSeconds(0.7f);
         world.Host.Release();
 

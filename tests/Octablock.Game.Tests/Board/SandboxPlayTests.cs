@@ -12,9 +12,10 @@ public sealed class SandboxPlayTests : IDisposable
     public SandboxPlayTests()
     {
         SceneManager.Register(BoardSandboxScene.Name, BoardSandboxScene.Build);
-        BoardSandbox.StartRecord = null;
+        host = new HeadlessHost(new HeadlessOptions { Seed = 4242 });
+        // An empty board whatever the environment asks for; the start level lasts this world.
         BoardSandbox.StartLevel = 0;
-        host = new HeadlessHost(new HeadlessOptions { Scene = BoardSandboxScene.Name, Seed = 4242 });
+        SceneManager.LoadSceneNow(BoardSandboxScene.Name);
         host.Step();
     }
 

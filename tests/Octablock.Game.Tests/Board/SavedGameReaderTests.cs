@@ -26,7 +26,7 @@ public sealed class SavedGameReaderTests : IDisposable
         var bot = new BoardBot(world, seed: 2, clearChance: 0.5);
         for (int move = 0; move < 4; move++)
         {
-            Assert.True(world.Host.StepUntil(BoardBot.AnyTakeablePiece, 120));
+            world.Host.StepUntil($"move {move}: a piece to take", BoardBot.AnyTakeablePiece, 120);
             BotMove next = bot.Choose()!.Value;
             world.Drop(next.slot, next.row, next.column);
         }

@@ -51,7 +51,7 @@ public sealed class SavedGameTests : IDisposable
             int clock = 0;
             for (int move = 1; move <= 7; move++)
             {
-                Assert.True(world.Host.StepUntil(BoardBot.AnyTakeablePiece, 120), $"move {move}: no piece to take");
+                world.Host.StepUntil($"move {move}: a piece to take", BoardBot.AnyTakeablePiece, 120);
                 BotMove next = bot.Choose()!.Value;
                 // The save is written in the release frame, before that frame's tick of the clock.
                 world.Drop(next.slot, next.row, next.column, () => clock = Flow.GetRemainingTimer());
@@ -63,7 +63,7 @@ public sealed class SavedGameTests : IDisposable
         using (var world = new FlowWorld(seed: 99, store: new SqliteKeyValueBackend(path)))
         {
             ScreenManager.LoadGamePlay(mode);
-            Snapshot after = Snapshot.Take(Flow.GetRemainingTimer());
+            var after = Snapshot.Take(Flow.GetRemainingTimer());
 
             Assert.Equal(before, after);
             Assert.Equal(mode == GameMode.Blast, before.Bombs.Length > 0);
@@ -102,6 +102,7 @@ public sealed class SavedGameTests : IDisposable
         Assert.Equal(GameState.Fail, State);
         Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
 
+        // The end's cover keeps taps off the home button now, so the leave is asked for directly.
         Flow.OnHomeButtonPressed();
         world.Host.StepSeconds(3f);
         Assert.False(OfferShown);

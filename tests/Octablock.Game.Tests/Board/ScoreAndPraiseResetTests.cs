@@ -1,5 +1,4 @@
 using Octablock.Board;
-using Octablock.Engine;
 using Octablock.Framework;
 
 namespace Octablock.Game.Tests.Board;

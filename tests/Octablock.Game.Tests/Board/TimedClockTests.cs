@@ -1,5 +1,4 @@
 using Octablock.Board;
-using Octablock.Engine;
 using static Octablock.Game.Tests.Board.FlowWorld;
 
 namespace Octablock.Game.Tests.Board;
@@ -140,7 +139,7 @@ public sealed class TimedClockTests : IDisposable
     {
         world.EnterSaved(GameMode.Timed, EmptyBoard, [Mono, Mono, Mono], remainingTimer: 3);
 
-        Flow.OnHomeButtonPressed();
+        world.TapHome();
         world.Host.StepSeconds(10f);
 
         Assert.Equal(0, world.EndsStarted);

@@ -146,7 +146,7 @@ public sealed class TrayTests : IDisposable
     [Fact]
     public void A_restored_piece_keeps_its_slot_colour_and_rotation()
     {
-        var saved = MoveWorld.Saved(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), null, 0);
+        ProgressData saved = MoveWorld.Saved(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), null, 0);
         saved.currentBlocShapes.Add(new BlockShapeData { index = 1, blockId = DominoH, spriteTag = "5", rotateZ = 270 });
         saved.totalShapesPlaced = 7;
         GameControl.Instance.SetCurrentMode(GameMode.Classic);

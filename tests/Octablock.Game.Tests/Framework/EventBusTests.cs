@@ -45,7 +45,7 @@ public class EventBusTests : IDisposable
     {
         EventBus.AddListener(EventBusType.CloseDialog, () => calls.Add("plain"));
 
-        var error = Assert.ThrowsAny<Exception>(() => EventBus.AddListener<string>(EventBusType.CloseDialog, _ => calls.Add("text")));
+        Exception error = Assert.ThrowsAny<Exception>(() => EventBus.AddListener<string>(EventBusType.CloseDialog, _ => calls.Add("text")));
         Assert.Equal(
             $"尝试为事件CloseDialog添加不同类型的委托，当前事件所对应的委托是{typeof(CallBack)}，要添加的委托类型为{typeof(CallBack<string>)}",
             error.Message);
@@ -78,7 +78,7 @@ public class EventBusTests : IDisposable
         EventBus.Removelistener<string>(EventBusType.FreeAD, _ => { });
 
         EventBus.AddListener<string>(EventBusType.FreeAD, s => calls.Add(s));
-        var error = Assert.ThrowsAny<Exception>(() => EventBus.Removelistener(EventBusType.FreeAD, () => { }));
+        Exception error = Assert.ThrowsAny<Exception>(() => EventBus.Removelistener(EventBusType.FreeAD, () => { }));
         Assert.Equal(
             $"移除监听错误：尝试为事件FreeAD移除不同类型的委托，当前委托类型为{typeof(CallBack<string>)}，要移除的委托类型为{typeof(CallBack)}",
             error.Message);
@@ -94,7 +94,7 @@ public class EventBusTests : IDisposable
     {
         EventBus.AddListener<string>(EventBusType.GameSound, s => calls.Add(s));
 
-        var error = Assert.ThrowsAny<Exception>(() => EventBus.Broadcast(EventBusType.GameSound, 0.5f));
+        Exception error = Assert.ThrowsAny<Exception>(() => EventBus.Broadcast(EventBusType.GameSound, 0.5f));
         Assert.Equal("广播事件错误：事件GameSound对应委托具有不同的类型", error.Message);
         Assert.ThrowsAny<Exception>(() => EventBus.Broadcast(EventBusType.GameSound));
         Assert.ThrowsAny<Exception>(() => EventBus.Broadcast<object>(EventBusType.GameSound, "boxed"));

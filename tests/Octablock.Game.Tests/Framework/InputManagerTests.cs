@@ -80,7 +80,7 @@ public class InputManagerTests : IDisposable
     public void A_scene_without_an_event_system_cannot_take_the_lock()
     {
         EngineObject.DestroyImmediate(events.gameObject);
-        var manager = new GameObject("InputManager").AddComponent<InputManager>();
+        InputManager manager = new GameObject("InputManager").AddComponent<InputManager>();
         Assert.Throws<InvalidOperationException>(() => manager.DisableTouchForDelay(1f));
         Assert.True(InputManager.isTouchAvailable);
     }

@@ -5,6 +5,7 @@ using Common.Scripts.Manager;
 using Octablock.Engine;
 using Octablock.Engine.UI;
 using Octablock.Framework;
+using Octablock.FrameworkExtra;
 
 namespace Octablock.Game.Tests.FrameworkExtra;
 
@@ -111,7 +112,7 @@ public class GuideTests : IDisposable
         SpriteRenderer second = Sprite("Second", own.transform, "UI", -2);
         Sprite("Grandchild", first.transform, "Game", 1);
         SpriteRenderer[] expected = [own, first, first.transform.GetChild(0).GetComponent<SpriteRenderer>()!, second];
-        var before = expected.Select(r => (r.sortingLayerName, r.sortingOrder)).ToArray();
+        (string sortingLayerName, int sortingOrder)[] before = expected.Select(r => (r.sortingLayerName, r.sortingOrder)).ToArray();
 
         GuideManager guide = Guide();
         foreach (bool destroy in new[] { false, true })
@@ -129,7 +130,7 @@ public class GuideTests : IDisposable
     [Fact]
     public void A_ui_object_gets_a_canvas_of_its_own_and_loses_only_what_the_lift_added()
     {
-        var parts = Octablock.FrameworkExtra.FrameworkSampleFrame.Build<Octablock.FrameworkExtra.FrameworkSample>();
+        FrameworkSampleFrame.Parts<FrameworkSample> parts = Octablock.FrameworkExtra.FrameworkSampleFrame.Build<Octablock.FrameworkExtra.FrameworkSample>();
         world.Host.Step();
         Transform root = parts.Canvases.Scene.transform;
         var plain = new GameObject("Plain", typeof(RectTransform));

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Octablock.Engine;
 using Octablock.FrameworkExtra;
 using AndroidPathManager = Octablock.Platform.PathManager;
@@ -27,7 +28,7 @@ public class PathRecorderTests : IDisposable
 
     static void Call(string method)
     {
-        var info = typeof(PathHelp).GetMethod(method)!;
+        MethodInfo info = typeof(PathHelp).GetMethod(method)!;
         object?[] args = info.GetParameters().Select(p => p.ParameterType == typeof(int) ? (object)1 : "t").ToArray();
         info.Invoke(null, args);
     }

@@ -87,7 +87,7 @@ public class PopupDialogTests : IDisposable
             calls++;
         }, isGuide);
         Assert.Null(got);
-        Assert.True(world.Host.StepUntil(() => calls > 0, 10));
+        world.Host.StepUntil("the first call", () => calls > 0, 10);
         return got!;
     }
 
@@ -142,7 +142,7 @@ public class PopupDialogTests : IDisposable
             wrong = p;
             called = true;
         });
-        Assert.True(world.Host.StepUntil(() => called, 10));
+        world.Host.StepUntil("the call", () => called, 10);
         Assert.Null(wrong);
         Assert.Equal("Plain(Clone)", Scene._currentPopup!.name);
     }

@@ -120,14 +120,14 @@ public class RayTests : IDisposable
     [Fact]
     public void The_pointer_is_over_the_interface_only_above_an_element_that_takes_hits()
     {
-        var parts = FrameworkSampleFrame.Build<FrameworkSample>();
+        FrameworkSampleFrame.Parts<FrameworkSample> parts = FrameworkSampleFrame.Build<FrameworkSample>();
         world.Host.Step();
         var button = new GameObject("Target", typeof(RectTransform));
         button.transform.SetParent(parts.Canvases.Scene.transform, false);
         ((RectTransform)button.transform).sizeDelta = new Vector2(200, 200);
         button.AddComponent<Image>();
         (Vector2 at, bool over)[] table = [(new Vector2(540, 960), true), (new Vector2(100, 100), false)];
-        foreach (var row in table)
+        foreach ((Vector2 at, bool over) row in table)
         {
             Input.Feed.MousePosition(row.at);
             world.Host.Step();

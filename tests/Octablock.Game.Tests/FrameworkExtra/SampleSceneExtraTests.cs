@@ -30,7 +30,7 @@ public class SampleSceneExtraTests : IDisposable
     {
         Open("Guide");
         (string lifted, OperateType hand)[] steps = [("SettingsButton", OperateType.Click), ("List", OperateType.Move), ("RatingButton", OperateType.Click)];
-        foreach (var step in steps)
+        foreach ((string lifted, OperateType hand) step in steps)
         {
             Assert.Equal(step.lifted, GuideManager.Instance.guideBean!.name);
             Canvas canvas = CanvasOf(step.lifted)!;

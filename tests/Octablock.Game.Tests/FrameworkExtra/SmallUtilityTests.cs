@@ -69,12 +69,12 @@ public class SmallUtilityTests : IDisposable
     [Fact]
     public void Twenty_hits_at_one_distance_sort_without_throwing_and_mixed_ones_come_nearest_first()
     {
-        var equal = Enumerable.Range(0, 20).Select(_ => new RaycastHit { distance = 3f }).ToArray();
+        RaycastHit[] equal = Enumerable.Range(0, 20).Select(_ => new RaycastHit { distance = 3f }).ToArray();
         HitTools.SortHits(equal);
         Assert.All(equal, h => Assert.Equal(3f, h.distance));
 
         float[] distances = [5, 1, 3, 3, 0.5f, 9, 3];
-        var mixed = distances.Select(d => new RaycastHit { distance = d }).ToArray();
+        RaycastHit[] mixed = distances.Select(d => new RaycastHit { distance = d }).ToArray();
         HitTools.SortHits(mixed);
         Assert.Equal(distances.Order(), mixed.Select(h => h.distance));
     }

@@ -18,7 +18,7 @@ public class SoundPoolTests : IDisposable
     [Fact]
     public void A_one_shot_goes_back_a_tenth_after_its_clip_and_is_the_next_object_handed_out()
     {
-        AudioClip boom = AudioClip.Create("boom", 1.5f);
+        var boom = AudioClip.Create("boom", 1.5f);
         SoundManager sounds = world.Sounds(0, boom);
 
         sounds.PlaySound("boom");
@@ -37,8 +37,8 @@ public class SoundPoolTests : IDisposable
     [Fact]
     public void A_one_shot_stopped_early_does_not_cut_the_next_sound_on_its_object_nor_sit_twice_on_the_stack()
     {
-        AudioClip first = AudioClip.Create("first", 1.5f);
-        AudioClip second = AudioClip.Create("second", 3f);
+        var first = AudioClip.Create("first", 1.5f);
+        var second = AudioClip.Create("second", 3f);
         SoundManager sounds = world.Sounds(0, first, second);
         ObjectPool pool = sounds.soundPool!;
 
@@ -52,7 +52,7 @@ public class SoundPoolTests : IDisposable
         Assert.Same(obj, Only(pool));
 
         world.Wait(1.0f);
-        var fx = obj.GetComponent<SoundFx>()!;
+        SoundFx fx = obj.GetComponent<SoundFx>()!;
         Assert.Equal(("second", true, true), (fx.name, obj.activeSelf, fx.audioSource!.isPlaying));
         Assert.Empty(pool.instances);
 
@@ -65,8 +65,8 @@ public class SoundPoolTests : IDisposable
     [Fact]
     public void Stopping_a_looping_clip_by_name_stops_every_copy_and_leaves_other_clips_playing()
     {
-        AudioClip engine = AudioClip.Create(SoundKey.engine, 2f);
-        AudioClip frying = AudioClip.Create(SoundKey.frying, 2f);
+        var engine = AudioClip.Create(SoundKey.engine, 2f);
+        var frying = AudioClip.Create(SoundKey.frying, 2f);
         SoundManager sounds = world.Sounds(0, engine, frying);
         sounds.PlaySound(SoundKey.engine, true);
         sounds.PlaySound(SoundKey.engine, true);
@@ -84,7 +84,7 @@ public class SoundPoolTests : IDisposable
     [Fact]
     public void Volumes_default_to_one_and_sound_size_zero_is_stored_broadcast_and_silences_effects()
     {
-        AudioClip click = AudioClip.Create(SoundKey.click_button, 0.2f);
+        var click = AudioClip.Create(SoundKey.click_button, 0.2f);
         SoundManager sounds = world.Sounds(0, click);
         Assert.Equal((1f, 1f, true), (sounds.SoundSize, sounds.GetMusicSize(), sounds.IsOpenSound()));
         var heard = new List<float>();

@@ -1,4 +1,3 @@
-using System.Runtime.Serialization;
 using System.Text.Json;
 using CommonSdk.Common.Scripts.Sqlite;
 using CommonSdk.Common.Scripts.Utils;
@@ -63,7 +62,7 @@ public class SqliteFileTests : IDisposable
     void Ship()
     {
         File.Delete(Path.Combine(Packaged, Db));
-        var text = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Packaged, Db), Pooling = false }.ToString();
+        string text = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Packaged, Db), Pooling = false }.ToString();
         using var connection = new SqliteConnection(text);
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
@@ -121,7 +120,7 @@ public class SqliteFileTests : IDisposable
     {
         using var service = new DataService(Db);
         service.CreateTable<ScoreRow>();
-        var rows = new[] { new ScoreRow { Name = "a" }, new ScoreRow { Name = "b" }, new ScoreRow { Name = "c" } };
+        ScoreRow[] rows = new[] { new ScoreRow { Name = "a" }, new ScoreRow { Name = "b" }, new ScoreRow { Name = "c" } };
         Assert.All(rows, r => Assert.Equal(1, service.InsertDataToTable(r)));
         Assert.Equal([1, 2, 3], rows.Select(r => r.Id));
 

@@ -27,7 +27,7 @@ public class TimingGoldGestureTests : IDisposable
 
     (TwentySecondCountdown countdown, List<(TimingState State, string Text)> heard) Countdown()
     {
-        var countdown = new GameObject("Countdown").AddComponent<TwentySecondCountdown>();
+        TwentySecondCountdown countdown = new GameObject("Countdown").AddComponent<TwentySecondCountdown>();
         var heard = new List<(TimingState, string)>();
         countdown.Subscribe((state, text) => heard.Add((state, text)));
         return (countdown, heard);
@@ -43,7 +43,7 @@ public class TimingGoldGestureTests : IDisposable
     [Fact]
     public void A_twenty_second_countdown_reports_whole_seconds_rounded_up_then_over_once_a_second_past_its_end()
     {
-        var (countdown, heard) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)>? heard) = Countdown();
         countdown.InitDate();
         countdown.StartTiming();
         DateTime start = Clock.UtcNow;
@@ -55,7 +55,7 @@ public class TimingGoldGestureTests : IDisposable
             (20.5, TimingState.Timing, "0:00:00"),
             (21, TimingState.Over, "00:00:00"),
         ];
-        foreach (var row in table)
+        foreach ((double at, TimingState state, string text) row in table)
         {
             StepTo(start + TimeSpan.FromSeconds(row.at));
             Assert.Equal((row.state, row.text), heard[^1]);
@@ -70,7 +70,7 @@ public class TimingGoldGestureTests : IDisposable
     [Fact]
     public void A_twenty_five_hour_countdown_shows_its_hours_without_a_day()
     {
-        var countdown = new GameObject("Day").AddComponent<DayLongCountdown>();
+        DayLongCountdown countdown = new GameObject("Day").AddComponent<DayLongCountdown>();
         string? text = null;
         countdown.Subscribe((_, t) => text = t);
         countdown.InitDate();
@@ -84,13 +84,13 @@ public class TimingGoldGestureTests : IDisposable
     [InlineData(30, false, null)]
     public void A_restart_resumes_a_countdown_still_running_and_clears_one_that_ran_out(int closedFor, bool runs, string? text)
     {
-        var (first, _) = Countdown();
+        (TwentySecondCountdown? first, List<(TimingState State, string Text)> _) = Countdown();
         first.InitDate();
         first.StartTiming();
         DateTime start = Clock.UtcNow;
         world.Restart();
         Clock.Set(start + TimeSpan.FromSeconds(closedFor));
-        var (countdown, heard) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)>? heard) = Countdown();
         countdown.InitDate();
         Assert.Equal(runs, countdown.isCountdown);
         world.Host.Step();
@@ -101,12 +101,12 @@ public class TimingGoldGestureTests : IDisposable
     [Fact]
     public void A_countdown_never_started_stores_nothing_so_the_next_start_has_nothing_to_resume()
     {
-        var (countdown, _) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)> _) = Countdown();
         countdown.InitDate();
         Assert.Contains(world.LogLines, l => l.Text == TimingManager<TwentySecondCountdown>.NotStartedLog);
         Assert.False(KeyValueStore.HasKey(Key));
         world.Restart();
-        var (again, heard) = Countdown();
+        (TwentySecondCountdown? again, List<(TimingState State, string Text)>? heard) = Countdown();
         again.InitDate();
         world.Host.Step(3);
         Assert.False(again.isCountdown);
@@ -117,7 +117,7 @@ public class TimingGoldGestureTests : IDisposable
     public void A_stored_time_that_does_not_parse_is_logged_and_kept_and_the_countdown_stays_stopped()
     {
         KeyValueStore.SetString(Key, "not a time");
-        var (countdown, heard) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)>? heard) = Countdown();
         countdown.InitDate();
         world.Host.Step();
         Assert.Contains(world.LogLines, l => l.Text == TimingManager<TwentySecondCountdown>.BadTimeLog);
@@ -131,7 +131,7 @@ public class TimingGoldGestureTests : IDisposable
     {
         DateTime local = Clock.Now - TimeSpan.FromSeconds(5);
         KeyValueStore.SetString(Key, local.ToString(CultureInfo.CurrentCulture));
-        var (countdown, heard) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)>? heard) = Countdown();
         countdown.InitDate();
         world.Host.Step();
         Assert.True(countdown.isCountdown);
@@ -141,7 +141,7 @@ public class TimingGoldGestureTests : IDisposable
     [Fact]
     public void InitDate_twice_keeps_one_key_and_the_running_countdown()
     {
-        var (countdown, _) = Countdown();
+        (TwentySecondCountdown? countdown, List<(TimingState State, string Text)> _) = Countdown();
         countdown.StartTiming();
         countdown.InitDate();
         countdown.InitDate();
@@ -196,7 +196,7 @@ public class TimingGoldGestureTests : IDisposable
     [Fact]
     public void The_mouse_sends_press_and_move_in_its_down_frame_move_while_held_and_end_on_release()
     {
-        var heard = ListenToGestures();
+        List<(int Frame, EventBusType Event)> heard = ListenToGestures();
         int down = Time.frameCount + 1;
         Input.Feed.MouseButton(0, true);
         world.Host.Step(2);
@@ -213,7 +213,7 @@ public class TimingGoldGestureTests : IDisposable
     public void One_finger_sends_one_event_per_phase_and_two_fingers_send_nothing()
     {
         Application.simulatedPlatform = RuntimePlatform.Android;
-        var heard = ListenToGestures();
+        List<(int Frame, EventBusType Event)> heard = ListenToGestures();
         (Touch[] fingers, EventBusType? sent)[] table =
         [
             ([Finger(TouchPhase.Began)], EventBusType.GesturePressDown),
@@ -224,7 +224,7 @@ public class TimingGoldGestureTests : IDisposable
             ([Finger(TouchPhase.Began), Finger(TouchPhase.Began, 1)], null),
             ([Finger(TouchPhase.Moved), Finger(TouchPhase.Moved, 1)], null),
         ];
-        foreach (var row in table)
+        foreach ((Touch[] fingers, EventBusType? sent) row in table)
         {
             heard.Clear();
             Input.Feed.Touches(row.fingers);

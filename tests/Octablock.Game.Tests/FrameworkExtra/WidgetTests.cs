@@ -32,7 +32,7 @@ public class WidgetTests : IDisposable
     {
         T? popup = null;
         parts.Scene.OpenPopup<T>(path, p => popup = p);
-        Assert.True(world.Host.StepUntil(() => popup != null, 10));
+        world.Host.StepUntil("the popup to open", () => popup != null, 10);
         world.Host.Step();
         return popup!;
     }
@@ -62,7 +62,7 @@ public class WidgetTests : IDisposable
         ];
         foreach ((float at, PointerEventData.InputButton which) in presses)
         {
-            world.Host.StepUntil(() => Time.time - start >= at - 0.001f);
+            world.Host.StepUntil($"{at} s", () => Time.time - start >= at - 0.001f);
             button.OnPointerClick(Click(which));
         }
         world.Wait(0.5f);
@@ -102,7 +102,7 @@ public class WidgetTests : IDisposable
         world.Host.Tap("CanvasGroup/CanvasScene/SettingsButton");
         world.Host.Step(5);
         Assert.True(sample._currentPopup == null, "the click is raised 0.1 s after the press");
-        Assert.True(world.Host.StepUntil(() => sample._currentPopup != null, 30));
+        world.Host.StepUntil("the sample's popup to open", () => sample._currentPopup != null, 30);
         Assert.NotNull(sample._currentPopup!.GetComponent<SettingPopup>());
     }
 
@@ -160,13 +160,13 @@ public class WidgetTests : IDisposable
     {
         SettingPopup settings = Open<SettingPopup>(SettingPopup.Path);
         settings.OnClickLanguage();
-        Assert.True(world.Host.StepUntil(() => parts.Scene._currentPopup != null && parts.Scene._currentPopup.GetComponent<LanguagePopup>() != null, 10));
+        world.Host.StepUntil("the language popup to open", () => parts.Scene._currentPopup != null && parts.Scene._currentPopup.GetComponent<LanguagePopup>() != null, 10);
         Assert.True(settings != null);
 
         settings.OnClickScore();
         world.Host.Step();
         Assert.True(settings == null);
-        Assert.True(world.Host.StepUntil(() => parts.Scene._currentPopup != null && parts.Scene._currentPopup.GetComponent<ScorePopup>() != null, 10));
+        world.Host.StepUntil("the score popup to open", () => parts.Scene._currentPopup != null && parts.Scene._currentPopup.GetComponent<ScorePopup>() != null, 10);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class WidgetTests : IDisposable
             popup = p!;
             popup.onOpen += () => start = Time.time;
         });
-        Assert.True(world.Host.StepUntil(() => start > 0f, 10));
+        world.Host.StepUntil("the start time", () => start > 0f, 10);
 
         (float at, int lit)[] timeline =
         [
@@ -253,7 +253,7 @@ public class WidgetTests : IDisposable
         ];
         foreach ((float at, int lit) in timeline)
         {
-            world.Host.StepUntil(() => Time.time - start >= at - 0.0005f);
+            world.Host.StepUntil($"{at} s", () => Time.time - start >= at - 0.0005f);
             Assert.True(lit == Lit(popup), $"at {at} s: {Lit(popup)} lit, expected {lit}");
         }
     }
@@ -357,7 +357,7 @@ public class WidgetTests : IDisposable
 
     static Vector3 ScrollViewNavigationCentre(RectTransform rt)
     {
-        Vector3[] corners = new Vector3[4];
+        var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
         return (corners[0] + corners[2]) / 2f;
     }

@@ -1,8 +1,8 @@
 using System.Text;
 using Octablock.Board;
-using Octablock.Game.Tests.Board;
 using Octablock.Engine;
 using Octablock.Engine.UI;
+using Octablock.Game.Tests.Board;
 using Octablock.Levels;
 using Octablock.Scenes;
 
@@ -98,7 +98,7 @@ public sealed class EditorWorld : IDisposable
 
     public static string[] CellRows()
     {
-        var rows = new string[8];
+        string[] rows = new string[8];
         for (int r = 0; r < 8; r++)
         {
             var sb = new StringBuilder();
@@ -110,7 +110,7 @@ public sealed class EditorWorld : IDisposable
 
     public static string[] CoverRows()
     {
-        var rows = new string[8];
+        string[] rows = new string[8];
         for (int r = 0; r < 8; r++)
         {
             var sb = new StringBuilder();
@@ -147,7 +147,7 @@ public sealed class EditorWorld : IDisposable
 
     static GameObject Host_Require(string path)
     {
-        GameObject? found = GameObject.Find(path);
+        var found = GameObject.Find(path);
         if (found == null) throw new HeadlessException($"No object at {path}");
         return found;
     }

@@ -47,7 +47,7 @@ public sealed class GoalBarTests : IDisposable
         Assert.Equal((0, 1, 2), (Goals.SavedOf("collect_1"), Goals.RemainingOf("collect_1"), Goals.flyNumber));
         Assert.Equal([new GoalBean { number = 0, spriteTag = "collect_1" }], Manager.GetGoalData(), GoalBeanComparer.Instance);
 
-        Assert.True(world.Host.StepUntil(() => Goals.flyNumber == 1, 120), "the first flight did not land");
+        world.Host.StepUntil("the first flight to land", () => Goals.flyNumber == 1, 120);
         Assert.Equal(0, Goals.RemainingOf("collect_1"));
         Assert.True(icon.tick!.activeSelf);
         Assert.False(icon.numberTv.gameObject.activeSelf);
@@ -55,7 +55,7 @@ public sealed class GoalBarTests : IDisposable
         Assert.Equal(GameState.Over, State);
         Assert.Equal(18, KeyValueStore.GetInt("Key_LevelModeLevel"));
 
-        Assert.True(world.Host.StepUntil(() => Goals.flyNumber == 0, 120), "the second flight did not land");
+        world.Host.StepUntil("the second flight to land", () => Goals.flyNumber == 0, 120);
         Assert.Equal((0, 0), (Goals.SavedOf("collect_1"), Goals.RemainingOf("collect_1")));
         world.Host.StepSeconds(0.5f);
         Assert.Equal(1f, icon.tick.transform.localScale.x, 3);

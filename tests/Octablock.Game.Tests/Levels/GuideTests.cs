@@ -140,7 +140,7 @@ public sealed class GuideTests : IDisposable
     // The squares of a piece template, counted in the piece table's rows.
     static int ShapeSquares(int blockId)
     {
-        using JsonDocument table = JsonDocument.Parse(File.ReadAllText(Resources.SafePath("BlockShapeObject.json")!));
+        using var table = JsonDocument.Parse(File.ReadAllText(Resources.SafePath("BlockShapeObject.json")!));
         JsonElement cells = table.RootElement.GetProperty("blockShapeList")[blockId].GetProperty("cells");
         return cells.EnumerateArray().Sum(row => row.GetString()!.Count(c => c == 'X'));
     }

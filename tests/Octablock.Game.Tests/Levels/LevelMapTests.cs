@@ -105,7 +105,7 @@ public class LevelMapTests
         // A picture open before is left alone: no shake or fade restarts on it at every step.
         Assert.DoesNotContain(openBefore, m => Tweens.IsTweening(m.lockImage!.transform) || Tweens.IsTweening(m.vagueIcon!));
 
-        Assert.True(world.Host.StepUntil(() => page.isAnimationEnd, 300));
+        world.Host.StepUntil("the map's animation to end", () => page.isAnimationEnd, 300);
         Assert.InRange(Time.time - start, coverSeconds - 0.02f, coverSeconds + 0.04f);
         Assert.Equal(page.GetProgress(page.NodeOf(to)!.transform), page.slider!.value, 3);
         Assert.Equal(opensPicture, passed != null && passed.IsUnlock);

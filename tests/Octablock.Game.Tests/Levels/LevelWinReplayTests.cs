@@ -34,7 +34,7 @@ public sealed class LevelWinReplayTests
         {
             (int slot, int row, int column) = moves[i];
             string step = string.Format(CultureInfo.InvariantCulture, "level {0}, move {1} ({2} at {3},{4})", level, i + 1, slot, row, column);
-            Assert.True(world.Host.StepUntil(() => Ready(slot), 600), step + ": the piece never became playable; board " + string.Join("/", FlowWorld.Rows()));
+            world.Host.StepUntil(step + ": the piece to become playable", () => Ready(slot), 600, () => "board " + string.Join("/", FlowWorld.Rows()));
             trace.Add(string.Join(",", Enumerable.Range(0, 3).Select(k => Piece(k) == null ? "-" : Piece(k)!.blockId + (Piece(k)!.activeBlocks.Exists(b => b.isGoal) ? "*" : ""))));
             int placedBefore = Tray.totalShapesPlaced;
             world.Drop(slot, row, column);
@@ -42,7 +42,7 @@ public sealed class LevelWinReplayTests
             if (i < moves.Length - 1) Assert.True(State == GameState.PlayIng, step + ": the game ended early (" + State + ")");
         }
 
-        Assert.True(world.Host.StepUntil(() => State == GameState.Over, 600), $"level {level}: not over after the last move");
+        world.Host.StepUntil($"level {level}: the game over after the last move", () => State == GameState.Over, 600);
         Assert.Equal(level + 1, KeyValueStore.GetInt("Key_LevelModeLevel"));
         Assert.Empty(Rescue.givenReasons);
     }

@@ -26,7 +26,7 @@ public class PuzzleContentTests
             bool passed = false;
             Ctl.Passed += () => passed = true;
             var random = new Random(level);
-            List<int> groups = Ctl.CompleteMap.Keys.OrderBy(_ => random.Next()).ToList();
+            var groups = Ctl.CompleteMap.Keys.OrderBy(_ => random.Next()).ToList();
             foreach (int g in groups)
             {
                 PuzzleShape shape = Shape(g);

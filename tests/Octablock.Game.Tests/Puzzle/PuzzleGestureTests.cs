@@ -1,4 +1,5 @@
 using Octablock.Engine;
+using Octablock.Puzzle;
 using static Octablock.Game.Tests.Puzzle.PuzzleWorld;
 
 namespace Octablock.Game.Tests.Puzzle;
@@ -15,14 +16,14 @@ public class PuzzleGestureTests
     public void TheFirstMovementDecidesBetweenDragAndScroll(float degrees, bool scrolls)
     {
         using var world = new PuzzleWorld(Wide);
-        var shape = Shape(2);
+        PuzzleShape shape = Shape(2);
         float rowX = Tray.shapeContent3!.localPosition.x;
         Vector3 s = Camera.main!.WorldToScreenPoint(shape.items[0].transform.position);
         var from = new Vector2(s.x, s.y);
         // A hair under the angle, so float rounding of the pointer cannot tip 5 degrees over.
         float rad = (degrees - 0.01f) * MathF.PI / 180f;
         // Leftwards, so a scroll moves the row within its limits.
-        var step = new Vector2(-MathF.Cos(rad), MathF.Sin(rad)) * 40f;
+        Vector2 step = new Vector2(-MathF.Cos(rad), MathF.Sin(rad)) * 40f;
         world.Host.Press(from);
         world.Host.Move(from + step);
         world.Host.Move(from + (step * 2f));

@@ -59,10 +59,10 @@ public sealed class PuzzleWorld : IDisposable
     public static string[] Covered()
     {
         int n = Board.row;
-        var rows = new string[n];
+        string[] rows = new string[n];
         for (int y = 0; y < n; y++)
         {
-            var chars = new char[n];
+            char[] chars = new char[n];
             for (int x = 0; x < n; x++)
             {
                 PuzzleShapeItem? s = Cell(x, y).shapeItem;
@@ -85,7 +85,7 @@ public sealed class PuzzleWorld : IDisposable
     /// </summary>
     public void BringIntoView(PuzzleShape shape)
     {
-        var middle = Screen(Tray.transform.position);
+        Vector2 middle = Screen(Tray.transform.position);
         for (int i = 0; i < 12 && !shape.isPlaced; i++)
         {
             float x = Screen(shape.items[0].transform.position).x;

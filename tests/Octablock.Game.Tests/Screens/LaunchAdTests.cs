@@ -1,7 +1,6 @@
 using Octablock.Ads;
 using Octablock.Game.Tests.Ads;
 using Octablock.Platform;
-using Octablock.Screens;
 
 namespace Octablock.Game.Tests.Screens;
 

@@ -23,11 +23,11 @@ public sealed class ScreenManagerTests : IDisposable
     [Fact]
     public void Every_name_the_manager_compares_is_carried_by_exactly_one_object_the_one_its_field_holds_and_each_closes_in_0_3_s()
     {
-        List<GameObject> all = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.gameObject).ToList();
+        var all = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Select(t => t.gameObject).ToList();
         foreach (string name in RelyOnNames)
         {
             // Step: the name is unique in the scene and belongs to the field's object.
-            List<GameObject> carriers = all.Where(o => o.name == name).ToList();
+            var carriers = all.Where(o => o.name == name).ToList();
             Assert.True(carriers.Count == 1, $"\"{name}\" is carried by {carriers.Count} objects");
             Assert.Same(carriers[0], Screens.ScreenObject(name));
 
@@ -87,7 +87,7 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.False(ScreenWorld.Shown("ReviewAppScreen"));
         world.Host.Step(3);
         Assert.Empty(Screens.orderedPopupStack);
-        List<string> opened = world.LogLines.Where(l => l.StartsWith("Seam: the screen", StringComparison.Ordinal)).ToList();
+        var opened = world.LogLines.Where(l => l.StartsWith("Seam: the screen", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Seam: the screen \"DailyRewardScreen\" is not built yet", "Seam: the screen \"ReviewAppScreen\" is not built yet"], opened);
 
         // Step: a head that no rule knows blocks everything behind it.

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Octablock.Board;
 using Octablock.Engine;
-using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Scenes;
 using Octablock.Screens;
@@ -36,7 +35,7 @@ public sealed class ScreenWorld : IDisposable
         beforeStart?.Invoke();
         SceneManager.LoadSceneNow(viaSplash ? StartSceneBuilder.Name : MainScene.Name);
         Host.Step();
-        if (viaSplash) Assert.True(ReachMain(), "the splash never handed over to the main scene");
+        if (viaSplash) ReachMain();
         Host.Step();
     }
 
@@ -64,7 +63,7 @@ public sealed class ScreenWorld : IDisposable
     public static List<string> Stack => Screens.screenStack;
 
     /// <summary>Steps until the main scene is the active one, at most 9 s of game time.</summary>
-    public bool ReachMain() => Host.StepUntil(() => SceneManager.GetActiveScene().name == MainScene.Name, 9 * 60);
+    public void ReachMain() => Host.StepUntil("the splash to hand over to the main scene", () => SceneManager.GetActiveScene().name == MainScene.Name, 9 * 60);
 
     public static void StoreParameters(Dictionary<string, string> parameters)
     {

@@ -1,7 +1,6 @@
 using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Engine;
-using Octablock.Engine.UI;
 using Octablock.Framework;
 using Octablock.Game.Tests.Services;
 using Octablock.Platform;

@@ -120,7 +120,7 @@ public sealed class ActivityReportTests : IDisposable
         ServiceWorld w = Open("UTC");
         w.Boot(Parts.Report);
         long firstLaunch = BasicStoreManager.getFirstLaunchTime();
-        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState());
+        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()), "the first report");
         // A run that ends with a report on its way leaves the state at 1; the next start clears it.
         AppStatisticalDataManager.saveReportState(1);
 

@@ -103,7 +103,7 @@ public sealed class BridgeTests : IDisposable
         world.Host.Pause(false);
         world.Host.Quit();
 
-        Platform.LifecycleManager java = Platform.LifecycleManager.getInstance();
+        var java = Platform.LifecycleManager.getInstance();
         Assert.Equal(["onApplicationStart", "onApplicationLeave", "onApplicationComeback", "onApplicationExit"], java.Calls);
         Assert.Equal(3, java.UpdateCount);
         Assert.Equal(world.Host.FrameDelta, java.LastUpdateTime);

@@ -93,7 +93,7 @@ public sealed class EnvelopeTests : IDisposable
             .ToJson();
 
         Assert.Equal("{\"text\":\"中文 \\\"q\\\" back\\\\slash\\nline\\u0001+/=\",\"none\":null,\"int\":-7,\"long\":1780000000000,\"flag\":false}", json);
-        using JsonDocument parsed = JsonDocument.Parse(json);
+        using var parsed = JsonDocument.Parse(json);
         Assert.Equal("中文 \"q\" back\\slash\nline\u0001+/=", parsed.RootElement.GetProperty("text").GetString());
     }
 
@@ -152,7 +152,7 @@ public sealed class EnvelopeTests : IDisposable
     public void The_shipped_settings_carry_the_cipher_texts_a_client_id_and_no_server()
     {
         using var host = new HeadlessHost();
-        ServiceSettings settings = ServiceSettings.Load();
+        var settings = ServiceSettings.Load();
 
         Assert.Equal(("Wzuekbt4HsPr9m", "5Xqr7TmaKcVuWh3e", "kfz5806"), (settings.AesKey, settings.AesIv, settings.ChannelLan));
         Assert.NotEqual(0, settings.Client_Id);

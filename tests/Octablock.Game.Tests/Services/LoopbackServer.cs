@@ -105,7 +105,7 @@ public sealed class LoopbackServer : IDisposable
 
     static Aes Cipher()
     {
-        Aes aes = Aes.Create();
+        var aes = Aes.Create();
         aes.Key = SHA256.HashData(Encoding.ASCII.GetBytes(Key));
         aes.IV = Encoding.UTF8.GetBytes(Iv);
         return aes;
@@ -186,7 +186,7 @@ public sealed class LoopbackServer : IDisposable
             headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
         }
         int length = headers.TryGetValue("Content-Length", out string? text) ? int.Parse(text) : 0;
-        var body = new byte[length];
+        byte[] body = new byte[length];
         int read = 0;
         while (read < length)
         {
@@ -257,13 +257,19 @@ public sealed class LoopbackServer : IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
-            if (c == '+') bytes.Add((byte)' ');
+            if (c == '+')
+            {
+                bytes.Add((byte)' ');
+            }
             else if (c == '%')
             {
                 bytes.Add(Convert.ToByte(text.Substring(i + 1, 2), 16));
                 i += 2;
             }
-            else bytes.Add((byte)c);
+            else
+            {
+                bytes.Add((byte)c);
+            }
         }
         return Encoding.UTF8.GetString(bytes.ToArray());
     }

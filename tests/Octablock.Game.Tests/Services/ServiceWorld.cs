@@ -85,7 +85,7 @@ public sealed class ServiceWorld : IDisposable
     public void StoreCopy(string json, TimeSpan age)
     {
         // The manager starts in the next frame, one frame delta later.
-        TimeSpan frame = TimeSpan.FromSeconds(Host!.FrameDelta);
+        var frame = TimeSpan.FromSeconds(Host!.FrameDelta);
         Clock.Advance(frame);
         long atStart = TimeUtil.GetTimeStamp();
         Clock.Advance(-frame);

@@ -40,7 +40,7 @@ public static class StatisticsRig
         var lines = new List<SinkLine>();
         foreach (string line in File.ReadAllLines(AnalyticsSink.FilePath))
         {
-            using JsonDocument doc = JsonDocument.Parse(line);
+            using var doc = JsonDocument.Parse(line);
             JsonElement root = doc.RootElement;
             List<KeyValuePair<string, string>>? parameters = root.TryGetProperty("params", out JsonElement p)
                 ? p.EnumerateObject().Select(m => new KeyValuePair<string, string>(m.Name, m.Value.GetString()!)).ToList()
@@ -75,7 +75,7 @@ public static class StatisticsRig
     /// <summary>The events of one "event_log" request, decoded from its "map" text: name, time and parameter map.</summary>
     public static List<(string Name, long Time, Dictionary<string, string> Param)> Events(ReceivedRequest request)
     {
-        using JsonDocument map = JsonDocument.Parse(request.Text("map"));
+        using var map = JsonDocument.Parse(request.Text("map"));
         var events = new List<(string, long, Dictionary<string, string>)>();
         foreach (JsonElement item in map.RootElement.EnumerateArray())
         {

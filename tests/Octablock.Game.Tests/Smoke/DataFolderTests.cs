@@ -11,7 +11,7 @@ public class DataFolderTests
         string dir = Path.Combine(Path.GetTempPath(), "octablock-folder-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (DataFolderLock? first = DataFolderLock.TryTake(dir))
+            using (var first = DataFolderLock.TryTake(dir))
             {
                 Assert.NotNull(first);
                 (int exit, string output) = ProgramRunner.RunUnderXvfb(640, 480, "--data-dir", dir, "--frames", "2", "--screenshot", Path.Combine(dir, "shot.png"));

@@ -56,8 +56,8 @@ public class DesktopSmokeTests
         string dir = Path.Combine(Path.GetTempPath(), "octablock-smoke-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using XvfbDisplay display = XvfbDisplay.Start(1280, 1024);
-            using GameProcess game = GameProcess.Start(display.Name, null, "--data-dir", dir, "--seed", "1");
+            using var display = XvfbDisplay.Start(1280, 1024);
+            using var game = GameProcess.Start(display.Name, null, "--data-dir", dir, "--seed", "1");
             game.WaitFor("First frame drawn");
 
             game.Signal(signal);

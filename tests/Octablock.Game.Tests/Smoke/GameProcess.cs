@@ -81,7 +81,7 @@ public sealed class GameProcess : IDisposable
     /// <summary>Sends a signal ("TERM", "INT") to the program, as a session or a terminal would.</summary>
     public void Signal(string signal)
     {
-        using Process kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
         if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -s {signal} failed");
     }

@@ -123,7 +123,7 @@ public sealed class TutorialBoardTests
         world.Drop();
         float pitch = TutorialWorld.Cell(0, 1).transform.position.x - TutorialWorld.Cell(0, 0).transform.position.x;
         float left = TutorialWorld.Cell(0, 0).transform.position.x;
-        List<int> columns = FallingPieces().Select(p => (int)MathF.Round((p.position.x - left) / pitch)).ToList();
+        var columns = FallingPieces().Select(p => (int)MathF.Round((p.position.x - left) / pitch)).ToList();
         Assert.Equal(24, columns.Count);
         Assert.Equal([3, 4, 2, 5, 1, 6, 0, 7], columns.Take(8));
         Assert.Equal([3, 4, 2, 5, 1, 6, 0, 7], columns.Skip(16));
@@ -146,7 +146,7 @@ public sealed class TutorialBoardTests
         world.Drop();
         // Rows 3 and 4 then columns 3 and 4: 32 pieces fall, the four centre cells twice.
         Assert.Equal(32, FallingPieces().Count());
-        List<Octablock.Board.ClearLineEffect> effects = LineEffects().Except(earlier).ToList();
+        var effects = LineEffects().Except(earlier).ToList();
         Assert.Equal(4, effects.Count);
         Assert.Equal([0f, 0f, 90f, 90f], effects.Select(e => MathF.Round(e.transform.localEulerAngles.z)));
         Assert.Equal(230, TutorialWorld.Score);

@@ -5,8 +5,8 @@ using Octablock.Game.Tests.Screens;
 using Octablock.Screens;
 using Octablock.Tutorial;
 using TutorialBlock = Octablock.Tutorial.Block;
-using TutorialShape = Octablock.Tutorial.BlockShape;
 using TutorialScreen = Octablock.Tutorial.GamePlayUI;
+using TutorialShape = Octablock.Tutorial.BlockShape;
 
 namespace Octablock.Game.Tests.Tutorial;
 
@@ -38,7 +38,7 @@ public sealed class TutorialWorld : IDisposable
 
     public static string[] Rows()
     {
-        var rows = new string[8];
+        string[] rows = new string[8];
         for (int r = 0; r < 8; r++)
         {
             var sb = new StringBuilder();
@@ -62,7 +62,7 @@ public sealed class TutorialWorld : IDisposable
         WaitForShape();
     }
 
-    public void WaitForShape() => Assert.True(Host.StepUntil(ShapeSettled, 120), "the step's shape never settled in the tray");
+    public void WaitForShape() => Host.StepUntil("the step's shape to settle in the tray", ShapeSettled, 120);
 
     static bool ShapeSettled()
     {
@@ -104,7 +104,7 @@ public sealed class TutorialWorld : IDisposable
     {
         int step = Screen.tutorialStep;
         Drop();
-        Assert.True(Host.StepUntil(() => Screen.tutorialStep > step, 90), $"board {step} did not advance");
+        Host.StepUntil($"board {step} to advance", () => Screen.tutorialStep > step, 90);
         if (Screen.tutorialStep < TutorialScreen.CompletedStep) WaitForShape();
     }
 

@@ -10,15 +10,15 @@ public static class BackgroundPainter
 
     public static SKBitmap Background(ThemeStyle theme)
     {
-        var bitmap = Gfx.NewBitmap(Width, Height);
+        SKBitmap bitmap = Gfx.NewBitmap(Width, Height);
         using var canvas = new SKCanvas(bitmap);
         var all = new SKRect(0, 0, Width, Height);
-        using (var sky = Gfx.Vertical(all, theme.Sky.Select(c => c.Sk()).ToArray()))
+        using (SKPaint sky = Gfx.Vertical(all, theme.Sky.Select(c => c.Sk()).ToArray()))
         {
             canvas.DrawRect(all, sky);
         }
 
-        using (var light = Gfx.Radial(new SKPoint(540, 380), 1000, [Col.White.Sk(0.16), Col.White.Sk(0.05), Col.White.Sk(0)], [0f, 0.5f, 1f]))
+        using (SKPaint light = Gfx.Radial(new SKPoint(540, 380), 1000, [Col.White.Sk(0.16), Col.White.Sk(0.05), Col.White.Sk(0)], [0f, 0.5f, 1f]))
         {
             canvas.DrawRect(all, light);
         }
@@ -37,7 +37,7 @@ public static class BackgroundPainter
                 break;
         }
 
-        using var vignette = Gfx.Radial(new SKPoint(540, 960), 1250, [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 20, 70)], [0f, 0.6f, 1f]);
+        using SKPaint vignette = Gfx.Radial(new SKPoint(540, 960), 1250, [new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 20, 70)], [0f, 0.6f, 1f]);
         canvas.DrawRect(all, vignette);
         return bitmap;
     }
@@ -54,7 +54,7 @@ public static class BackgroundPainter
             canvas.Save();
             canvas.RotateDegrees(angle, x, y);
             var r = new SKRect(x - (size / 2), y - (size / 2), x + (size / 2), y + (size / 2));
-            using var paint = random.Next() < 0.4 ? Gfx.Stroke(Col.White.Sk(alpha * 1.4), size * 0.06f) : Gfx.Fill(Col.White.Sk(alpha));
+            using SKPaint paint = random.Next() < 0.4 ? Gfx.Stroke(Col.White.Sk(alpha * 1.4), size * 0.06f) : Gfx.Fill(Col.White.Sk(alpha));
             canvas.DrawRoundRect(r, size * 0.2f, size * 0.2f, paint);
             canvas.Restore();
         }
@@ -75,7 +75,7 @@ public static class BackgroundPainter
             wave.LineTo(Width, Height);
             wave.LineTo(0, Height);
             wave.Close();
-            using var paint = Gfx.Fill(Col.White.Sk(0.045));
+            using SKPaint paint = Gfx.Fill(Col.White.Sk(0.045));
             canvas.DrawPath(wave, paint);
         }
 
@@ -85,9 +85,9 @@ public static class BackgroundPainter
             float x = random.Range(0, Width);
             float y = random.Range(0, Height);
             double alpha = random.Range(0.06, 0.13);
-            using var ring = Gfx.Stroke(Col.White.Sk(alpha), Math.Max(3, radius * 0.08f));
+            using SKPaint ring = Gfx.Stroke(Col.White.Sk(alpha), Math.Max(3, radius * 0.08f));
             canvas.DrawCircle(x, y, radius, ring);
-            using var spot = Gfx.Fill(Col.White.Sk(alpha * 1.2));
+            using SKPaint spot = Gfx.Fill(Col.White.Sk(alpha * 1.2));
             canvas.DrawCircle(x - (radius * 0.38f), y - (radius * 0.38f), radius * 0.16f, spot);
         }
     }
@@ -98,7 +98,7 @@ public static class BackgroundPainter
         {
             for (int x = (y / 120) % 2 * 60; x < Width + 120; x += 120)
             {
-                using var dot = Gfx.Fill(Col.White.Sk(0.07));
+                using SKPaint dot = Gfx.Fill(Col.White.Sk(0.07));
                 canvas.DrawCircle(x, y, 12, dot);
             }
         }
@@ -109,10 +109,10 @@ public static class BackgroundPainter
             float y = random.Range(0, Height);
             float angle = random.Range(0, 180);
             float length = random.Range(30, 56);
-            var color = theme.Blocks[(int)(random.Next() * theme.Blocks.Count)].Color;
+            Col color = theme.Blocks[(int)(random.Next() * theme.Blocks.Count)].Color;
             canvas.Save();
             canvas.RotateDegrees(angle, x, y);
-            using var paint = Gfx.Fill(color.Lighter(0.45).Sk(0.32));
+            using SKPaint paint = Gfx.Fill(color.Lighter(0.45).Sk(0.32));
             canvas.DrawRoundRect(new SKRect(x - (length / 2), y - 7, x + (length / 2), y + 7), 7, 7, paint);
             canvas.Restore();
         }

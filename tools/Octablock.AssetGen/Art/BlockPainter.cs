@@ -12,7 +12,7 @@ public static class BlockPainter
 
     public static SKBitmap Block(Col color)
     {
-        var bitmap = Gfx.NewBitmap(Size, Size);
+        SKBitmap bitmap = Gfx.NewBitmap(Size, Size);
         using var canvas = new SKCanvas(bitmap);
         Candy(canvas, Body, color);
         return bitmap;
@@ -23,10 +23,10 @@ public static class BlockPainter
     {
         float w = r.Width;
         float radius = w * 0.17f;
-        using var outer = Gfx.RoundRect(r, radius);
+        using SKPath outer = Gfx.RoundRect(r, radius);
         Gfx.Shadow(canvas, outer, w * 0.03f, w * 0.022f, 0.38);
 
-        using (var rim = Gfx.Linear(
+        using (SKPaint rim = Gfx.Linear(
             new SKPoint(r.Left, r.Top),
             new SKPoint(r.Right, r.Bottom),
             color.Lighter(0.55).Sk(),
@@ -38,25 +38,25 @@ public static class BlockPainter
 
         float inset = w * 0.085f;
         var face = new SKRect(r.Left + inset, r.Top + inset, r.Right - inset, r.Bottom - inset);
-        using (var facePath = Gfx.RoundRect(face, radius * 0.6f))
-        using (var fill = Gfx.Vertical(face, color.Lighter(0.16).Sk(), color.Sk(), color.Darker(0.1).Sk()))
+        using (SKPath facePath = Gfx.RoundRect(face, radius * 0.6f))
+        using (SKPaint fill = Gfx.Vertical(face, color.Lighter(0.16).Sk(), color.Sk(), color.Darker(0.1).Sk()))
         {
             canvas.DrawPath(facePath, fill);
         }
 
         var shine = new SKRect(face.Left + (w * 0.04f), face.Top + (w * 0.03f), face.Right - (w * 0.04f), face.Top + (face.Height * 0.44f));
-        using (var shinePath = Gfx.RoundRect(shine, radius * 0.5f))
-        using (var shinePaint = Gfx.Vertical(shine, Col.White.Sk(0.5), Col.White.Sk(0.06)))
+        using (SKPath shinePath = Gfx.RoundRect(shine, radius * 0.5f))
+        using (SKPaint shinePaint = Gfx.Vertical(shine, Col.White.Sk(0.5), Col.White.Sk(0.06)))
         {
             canvas.DrawPath(shinePath, shinePaint);
         }
 
-        using (var glint = Gfx.Blurred(Col.White.Sk(0.9), w * 0.012f))
+        using (SKPaint glint = Gfx.Blurred(Col.White.Sk(0.9), w * 0.012f))
         {
             canvas.DrawOval(new SKRect(r.Left + (w * 0.09f), r.Top + (w * 0.08f), r.Left + (w * 0.21f), r.Top + (w * 0.16f)), glint);
         }
 
-        using var edge = Gfx.Stroke(color.Darker(0.5).Sk(0.55), Math.Max(1f, w * 0.014f));
+        using SKPaint edge = Gfx.Stroke(color.Darker(0.5).Sk(0.55), Math.Max(1f, w * 0.014f));
         canvas.DrawPath(outer, edge);
     }
 
@@ -66,7 +66,7 @@ public static class BlockPainter
     /// <summary>A blast-mode bomb: a dark square holding a round bomb whose body leaves room for its count.</summary>
     public static SKBitmap Bomb()
     {
-        var bitmap = Gfx.NewBitmap(Size, Size);
+        SKBitmap bitmap = Gfx.NewBitmap(Size, Size);
         using var canvas = new SKCanvas(bitmap);
         Candy(canvas, Body, Col.Hex(0xD3D9E8));
         BombBody(canvas, 44, 54, 27, 1f);
@@ -78,37 +78,37 @@ public static class BlockPainter
     {
         var body = Col.Hex(0x2A2F42);
         var rimColor = Col.Hex(0x12141F);
-        using var ball = Gfx.Circle(x, y, radius);
-        using var cap = Gfx.RoundRect(new SKRect(-radius * 0.32f, -radius * 0.24f, radius * 0.32f, radius * 0.24f), radius * 0.08f);
-        var capAt = SKMatrix.CreateRotationDegrees(40).PostConcat(SKMatrix.CreateTranslation(x + (radius * 0.68f), y - (radius * 0.74f)));
-        using var capPath = Gfx.Transformed(cap, capAt);
+        using SKPath ball = Gfx.Circle(x, y, radius);
+        using SKPath cap = Gfx.RoundRect(new SKRect(-radius * 0.32f, -radius * 0.24f, radius * 0.32f, radius * 0.24f), radius * 0.08f);
+        SKMatrix capAt = SKMatrix.CreateRotationDegrees(40).PostConcat(SKMatrix.CreateTranslation(x + (radius * 0.68f), y - (radius * 0.74f)));
+        using SKPath capPath = Gfx.Transformed(cap, capAt);
         using var fuse = new SKPath();
         fuse.MoveTo(x + (radius * 0.8f), y - (radius * 0.88f));
         fuse.CubicTo(x + (radius * 0.95f), y - (radius * 1.4f), x + (radius * 1.35f), y - (radius * 1.05f), x + (radius * 1.38f), y - (radius * 1.38f));
-        using var shape = Gfx.Union(ball, capPath);
+        using SKPath shape = Gfx.Union(ball, capPath);
         Gfx.Shadow(canvas, shape, radius * 0.1f, radius * 0.09f, 0.4);
 
-        using (var fuseRim = Gfx.Stroke(rimColor.Sk(), radius * 0.3f))
+        using (SKPaint fuseRim = Gfx.Stroke(rimColor.Sk(), radius * 0.3f))
         {
             canvas.DrawPath(fuse, fuseRim);
         }
 
-        using (var fusePaint = Gfx.Stroke(Col.Hex(0xE0A060).Sk(), radius * 0.15f))
+        using (SKPaint fusePaint = Gfx.Stroke(Col.Hex(0xE0A060).Sk(), radius * 0.15f))
         {
             canvas.DrawPath(fuse, fusePaint);
         }
 
-        using (var rim = Gfx.Stroke(rimColor.Sk(), radius * 0.16f))
+        using (SKPaint rim = Gfx.Stroke(rimColor.Sk(), radius * 0.16f))
         {
             canvas.DrawPath(shape, rim);
         }
 
-        using (var capFill = Gfx.Vertical(capPath.Bounds, Col.Hex(0xB4BCD2).Sk(), Col.Hex(0x6B7490).Sk()))
+        using (SKPaint capFill = Gfx.Vertical(capPath.Bounds, Col.Hex(0xB4BCD2).Sk(), Col.Hex(0x6B7490).Sk()))
         {
             canvas.DrawPath(capPath, capFill);
         }
 
-        using (var fill = Gfx.Radial(
+        using (SKPaint fill = Gfx.Radial(
             new SKPoint(x - (radius * 0.35f), y - (radius * 0.4f)),
             radius * 1.5f,
             [body.Lighter(0.4).Sk(), body.Sk(), body.Darker(0.4).Sk()],
@@ -124,13 +124,13 @@ public static class BlockPainter
     /// <summary>A little four-point burning spark.</summary>
     public static void Spark(SKCanvas canvas, float x, float y, float size)
     {
-        using (var glow = Gfx.Radial(new SKPoint(x, y), size * 1.3f, [Col.Hex(0xFFE27A).Sk(0.9), Col.Hex(0xFF8A2A).Sk(0)]))
+        using (SKPaint glow = Gfx.Radial(new SKPoint(x, y), size * 1.3f, [Col.Hex(0xFFE27A).Sk(0.9), Col.Hex(0xFF8A2A).Sk(0)]))
         {
             canvas.DrawCircle(x, y, size * 1.3f, glow);
         }
 
-        using var star = StarPath(x, y, size, size * 0.28f, 4, 45);
-        using var core = Gfx.Fill(Col.Hex(0xFFF6C8).Sk());
+        using SKPath star = StarPath(x, y, size, size * 0.28f, 4, 45);
+        using SKPaint core = Gfx.Fill(Col.Hex(0xFFF6C8).Sk());
         canvas.DrawPath(star, core);
     }
 

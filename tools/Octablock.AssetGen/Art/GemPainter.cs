@@ -20,15 +20,15 @@ public static class GemPainter
 
     public static void Draw(SKCanvas canvas, int kind, float cx, float cy, float size, Col color)
     {
-        var outer = Cut(kind).Select(p => new SKPoint(cx + (p.X * size), cy + (p.Y * size))).ToArray();
+        SKPoint[] outer = Cut(kind).Select(p => new SKPoint(cx + (p.X * size), cy + (p.Y * size))).ToArray();
         var centre = new SKPoint(cx, cy - (size * 0.04f));
         float tableScale = kind == 3 ? 0.42f : 0.55f;
-        var inner = outer.Select(p => new SKPoint(centre.X + ((p.X - centre.X) * tableScale), centre.Y + ((p.Y - centre.Y) * tableScale))).ToArray();
+        SKPoint[] inner = outer.Select(p => new SKPoint(centre.X + ((p.X - centre.X) * tableScale), centre.Y + ((p.Y - centre.Y) * tableScale))).ToArray();
 
         using var body = new SKPath();
         body.AddPoly(outer, true);
         Gfx.Shadow(canvas, body, size * 0.035f, size * 0.03f, 0.35);
-        using (var rim = Gfx.Stroke(color.Darker(0.55).Sk(), size * 0.06f))
+        using (SKPaint rim = Gfx.Stroke(color.Darker(0.55).Sk(), size * 0.06f))
         {
             canvas.DrawPath(body, rim);
         }
@@ -42,14 +42,14 @@ public static class GemPainter
             double ny = ((outer[i].Y + outer[j].Y) / 2) - centre.Y;
             double length = Math.Sqrt((nx * nx) + (ny * ny));
             double d = ((nx * Light.X) + (ny * Light.Y)) / length;
-            var shade = d > 0 ? color.Lighter(d * 0.45) : color.Darker(-d * 0.38);
-            using var paint = Gfx.Fill(shade.Sk());
+            Col shade = d > 0 ? color.Lighter(d * 0.45) : color.Darker(-d * 0.38);
+            using SKPaint paint = Gfx.Fill(shade.Sk());
             canvas.DrawPath(facet, paint);
         }
 
         using var table = new SKPath();
         table.AddPoly(inner, true);
-        using (var tablePaint = Gfx.Linear(
+        using (SKPaint tablePaint = Gfx.Linear(
             new SKPoint(table.Bounds.Left, table.Bounds.Top),
             new SKPoint(table.Bounds.Right, table.Bounds.Bottom),
             color.Lighter(0.5).Sk(),
@@ -58,7 +58,7 @@ public static class GemPainter
             canvas.DrawPath(table, tablePaint);
         }
 
-        using (var lines = Gfx.Stroke(Col.White.Sk(0.35), Math.Max(1f, size * 0.012f)))
+        using (SKPaint lines = Gfx.Stroke(Col.White.Sk(0.35), Math.Max(1f, size * 0.012f)))
         {
             canvas.DrawPath(table, lines);
             for (int i = 0; i < outer.Length; i++)
@@ -68,8 +68,8 @@ public static class GemPainter
         }
 
         Gfx.Gloss(canvas, body, 0.3);
-        using var star = BlockPainter.StarPath(inner[0].X + (size * 0.02f), inner[0].Y + (size * 0.06f), size * 0.11f, size * 0.03f, 4, 0);
-        using var sparkle = Gfx.Fill(Col.White.Sk(0.95));
+        using SKPath star = BlockPainter.StarPath(inner[0].X + (size * 0.02f), inner[0].Y + (size * 0.06f), size * 0.11f, size * 0.03f, 4, 0);
+        using SKPaint sparkle = Gfx.Fill(Col.White.Sk(0.95));
         canvas.DrawPath(star, sparkle);
     }
 

@@ -28,7 +28,7 @@ public static class Gfx
 
     public static SKPaint Blurred(SKColor color, float sigma)
     {
-        var paint = Fill(color);
+        SKPaint paint = Fill(color);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma);
         return paint;
     }
@@ -38,14 +38,14 @@ public static class Gfx
 
     public static SKPaint Linear(SKPoint from, SKPoint to, params SKColor[] colors)
     {
-        var paint = Fill(SKColors.White);
+        SKPaint paint = Fill(SKColors.White);
         paint.Shader = SKShader.CreateLinearGradient(from, to, colors, null, SKShaderTileMode.Clamp);
         return paint;
     }
 
     public static SKPaint Radial(SKPoint centre, float radius, SKColor[] colors, float[]? stops = null)
     {
-        var paint = Fill(SKColors.White);
+        SKPaint paint = Fill(SKColors.White);
         paint.Shader = SKShader.CreateRadialGradient(centre, radius, colors, stops, SKShaderTileMode.Clamp);
         return paint;
     }
@@ -74,7 +74,7 @@ public static class Gfx
     /// <summary>The outline of a stroked path as a fillable shape, so strokes can take part in unions.</summary>
     public static SKPath Outline(SKPath path, float width, SKStrokeCap cap = SKStrokeCap.Round)
     {
-        using var paint = Stroke(SKColors.White, width);
+        using SKPaint paint = Stroke(SKColors.White, width);
         paint.StrokeCap = cap;
         var result = new SKPath();
         paint.GetFillPath(path, result);
@@ -86,7 +86,7 @@ public static class Gfx
         var result = new SKPath(paths[0]);
         for (int i = 1; i < paths.Length; i++)
         {
-            var next = result.Op(paths[i], SKPathOp.Union);
+            SKPath next = result.Op(paths[i], SKPathOp.Union);
             result.Dispose();
             result = next;
         }
@@ -105,7 +105,7 @@ public static class Gfx
     /// <summary>A soft drop shadow of a shape, offset downwards.</summary>
     public static void Shadow(SKCanvas canvas, SKPath shape, float dy, float sigma, double alpha)
     {
-        using var paint = Blurred(new SKColor(10, 14, 30, (byte)(alpha * 255)), sigma);
+        using SKPaint paint = Blurred(new SKColor(10, 14, 30, (byte)(alpha * 255)), sigma);
         canvas.Save();
         canvas.Translate(0, dy);
         canvas.DrawPath(shape, paint);
@@ -115,12 +115,12 @@ public static class Gfx
     /// <summary>A glossy highlight: a fading white ellipse over the upper left, clipped to the shape.</summary>
     public static void Gloss(SKCanvas canvas, SKPath shape, double strength)
     {
-        var b = shape.Bounds;
+        SKRect b = shape.Bounds;
         canvas.Save();
         canvas.ClipPath(shape, SKClipOperation.Intersect, true);
         var centre = new SKPoint(b.Left + (b.Width * 0.36f), b.Top + (b.Height * 0.22f));
         float radius = Math.Max(b.Width, b.Height) * 0.48f;
-        using var paint = Radial(
+        using SKPaint paint = Radial(
             centre,
             radius,
             [Col.White.Sk(strength), Col.White.Sk(strength * 0.45), Col.White.Sk(0)],

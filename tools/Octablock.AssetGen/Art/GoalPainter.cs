@@ -24,7 +24,7 @@ public static class GoalPainter
     /// <summary>A gem goal piece as a square: the gem on a pale candy tile.</summary>
     public static SKBitmap GemBlock(int cut, Col color)
     {
-        var bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
+        SKBitmap bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
         using var canvas = new SKCanvas(bitmap);
         BlockPainter.Candy(canvas, BlockPainter.Body, GoalTile);
         GemPainter.Draw(canvas, cut, 48, 46, 62, color);
@@ -33,7 +33,7 @@ public static class GoalPainter
 
     public static SKBitmap GemIcon(int cut, Col color)
     {
-        var bitmap = Gfx.NewBitmap(IconSize, IconSize);
+        SKBitmap bitmap = Gfx.NewBitmap(IconSize, IconSize);
         using var canvas = new SKCanvas(bitmap);
         GemPainter.Draw(canvas, cut, 48, 46, 80, color);
         return bitmap;
@@ -42,7 +42,7 @@ public static class GoalPainter
     /// <summary>The tile of a letter goal piece; the letter itself is text drawn over it.</summary>
     public static SKBitmap LetterTile()
     {
-        var bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
+        SKBitmap bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
         using var canvas = new SKCanvas(bitmap);
         BlockPainter.Candy(canvas, BlockPainter.Body, Col.Hex(0xFFEBC2));
         return bitmap;
@@ -51,7 +51,7 @@ public static class GoalPainter
     /// <summary>Ice over a cell: frosted and whole with two hits left, cracked with one.</summary>
     public static SKBitmap IceCover(bool cracked)
     {
-        var bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
+        SKBitmap bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
         using var canvas = new SKCanvas(bitmap);
         IceSheet(canvas, cracked);
         return bitmap;
@@ -59,7 +59,7 @@ public static class GoalPainter
 
     public static SKBitmap BubbleCover()
     {
-        var bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
+        SKBitmap bitmap = Gfx.NewBitmap(BlockPainter.Size, BlockPainter.Size);
         using var canvas = new SKCanvas(bitmap);
         Bubble(canvas, 48, 47, 45);
         return bitmap;
@@ -68,7 +68,7 @@ public static class GoalPainter
     /// <summary>The goal bar's ice icon: a frozen block.</summary>
     public static SKBitmap IceIcon()
     {
-        var bitmap = Gfx.NewBitmap(IconSize, IconSize);
+        SKBitmap bitmap = Gfx.NewBitmap(IconSize, IconSize);
         using var canvas = new SKCanvas(bitmap);
         BlockPainter.Candy(canvas, BlockPainter.Body, Col.Hex(0x7FC6EA));
         IceSheet(canvas, false);
@@ -77,9 +77,9 @@ public static class GoalPainter
 
     public static SKBitmap BubbleIcon()
     {
-        var bitmap = Gfx.NewBitmap(IconSize, IconSize);
+        SKBitmap bitmap = Gfx.NewBitmap(IconSize, IconSize);
         using var canvas = new SKCanvas(bitmap);
-        using (var tint = Gfx.Radial(new SKPoint(48, 47), 44, [Col.Hex(0xD8F3FF).Sk(0.0), Col.Hex(0x9FD8FF).Sk(0.55)]))
+        using (SKPaint tint = Gfx.Radial(new SKPoint(48, 47), 44, [Col.Hex(0xD8F3FF).Sk(0.0), Col.Hex(0x9FD8FF).Sk(0.55)]))
         {
             canvas.DrawCircle(48, 47, 44, tint);
         }
@@ -90,16 +90,16 @@ public static class GoalPainter
 
     private static void IceSheet(SKCanvas canvas, bool cracked)
     {
-        var r = BlockPainter.Body;
-        using var body = Gfx.RoundRect(r, 16);
-        using (var fill = Gfx.Linear(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), Col.White.Sk(0.82), Ice.Sk(0.62), Ice.Darker(0.12).Sk(0.7)))
+        SKRect r = BlockPainter.Body;
+        using SKPath body = Gfx.RoundRect(r, 16);
+        using (SKPaint fill = Gfx.Linear(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), Col.White.Sk(0.82), Ice.Sk(0.62), Ice.Darker(0.12).Sk(0.7)))
         {
             canvas.DrawPath(body, fill);
         }
 
         canvas.Save();
         canvas.ClipPath(body, SKClipOperation.Intersect, true);
-        using (var streak = Gfx.Stroke(Col.White.Sk(0.55), 7))
+        using (SKPaint streak = Gfx.Stroke(Col.White.Sk(0.55), 7))
         {
             streak.StrokeCap = SKStrokeCap.Butt;
             canvas.DrawLine(8, 40, 40, 8, streak);
@@ -110,8 +110,8 @@ public static class GoalPainter
 
         if (cracked)
         {
-            using var crack = Gfx.Stroke(Col.Hex(0x3E86B8).Sk(0.85), 2.5f);
-            using var light = Gfx.Stroke(Col.White.Sk(0.9), 1.5f);
+            using SKPaint crack = Gfx.Stroke(Col.Hex(0x3E86B8).Sk(0.85), 2.5f);
+            using SKPaint light = Gfx.Stroke(Col.White.Sk(0.9), 1.5f);
             using var lines = new SKPath();
             lines.MoveTo(50, 44);
             lines.LineTo(30, 24);
@@ -139,7 +139,7 @@ public static class GoalPainter
         }
         canvas.Restore();
 
-        using var rim = Gfx.Linear(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), Col.White.Sk(0.95), Col.Hex(0x6FB6DF).Sk(0.9));
+        using SKPaint rim = Gfx.Linear(new SKPoint(r.Left, r.Top), new SKPoint(r.Right, r.Bottom), Col.White.Sk(0.95), Col.Hex(0x6FB6DF).Sk(0.9));
         rim.Style = SKPaintStyle.Stroke;
         rim.StrokeWidth = 3;
         canvas.DrawRoundRect(new SKRect(r.Left + 1.5f, r.Top + 1.5f, r.Right - 1.5f, r.Bottom - 1.5f), 15, 15, rim);
@@ -147,12 +147,12 @@ public static class GoalPainter
 
     private static void Bubble(SKCanvas canvas, float x, float y, float radius)
     {
-        using (var film = Gfx.Radial(new SKPoint(x, y), radius, [Col.White.Sk(0.04), Col.Hex(0xBFE9FF).Sk(0.18), Col.Hex(0xE6C8FF).Sk(0.5)], [0f, 0.7f, 1f]))
+        using (SKPaint film = Gfx.Radial(new SKPoint(x, y), radius, [Col.White.Sk(0.04), Col.Hex(0xBFE9FF).Sk(0.18), Col.Hex(0xE6C8FF).Sk(0.5)], [0f, 0.7f, 1f]))
         {
             canvas.DrawCircle(x, y, radius, film);
         }
 
-        using (var rim = Gfx.Stroke(SKColors.White, 3.5f))
+        using (SKPaint rim = Gfx.Stroke(SKColors.White, 3.5f))
         {
             rim.Shader = SKShader.CreateSweepGradient(
                 new SKPoint(x, y),
@@ -161,14 +161,14 @@ public static class GoalPainter
             canvas.DrawCircle(x, y, radius - 2, rim);
         }
 
-        using (var shine = Gfx.Stroke(Col.White.Sk(0.9), 5))
+        using (SKPaint shine = Gfx.Stroke(Col.White.Sk(0.9), 5))
         {
             canvas.DrawArc(new SKRect(x - (radius * 0.7f), y - (radius * 0.7f), x + (radius * 0.7f), y + (radius * 0.7f)), 200, 55, false, shine);
         }
 
-        using var dot = Gfx.Fill(Col.White.Sk(0.95));
+        using SKPaint dot = Gfx.Fill(Col.White.Sk(0.95));
         canvas.DrawCircle(x - (radius * 0.2f), y - (radius * 0.66f), radius * 0.07f, dot);
-        using var low = Gfx.Stroke(Col.White.Sk(0.5), 3);
+        using SKPaint low = Gfx.Stroke(Col.White.Sk(0.5), 3);
         canvas.DrawArc(new SKRect(x - (radius * 0.75f), y - (radius * 0.75f), x + (radius * 0.75f), y + (radius * 0.75f)), 20, 40, false, low);
     }
 }

@@ -24,7 +24,7 @@ public sealed class IconCanvas : IDisposable
 
     public void Shadow(params SKPath[] parts)
     {
-        using var all = Gfx.Union(parts);
+        using SKPath all = Gfx.Union(parts);
         Gfx.Shadow(Canvas, all, 4, 3.2f, 0.32);
     }
 
@@ -32,8 +32,8 @@ public sealed class IconCanvas : IDisposable
     public void Item(SKPath part, Col color, bool gloss = true, float rim = 4.5f)
     {
         Rim(part, color.Darker(0.55), rim);
-        var b = part.Bounds;
-        using (var fill = Gfx.Vertical(b, color.Lighter(0.32).Sk(), color.Sk(), color.Darker(0.14).Sk()))
+        SKRect b = part.Bounds;
+        using (SKPaint fill = Gfx.Vertical(b, color.Lighter(0.32).Sk(), color.Sk(), color.Darker(0.14).Sk()))
         {
             Canvas.DrawPath(part, fill);
         }
@@ -48,14 +48,14 @@ public sealed class IconCanvas : IDisposable
     public void Glyph(SKPath part, float rim = 5f)
     {
         Rim(part, GlyphRim, rim);
-        using var fill = Gfx.Vertical(part.Bounds, Col.White.Sk(), Col.Hex(0xDDE3F0).Sk());
+        using SKPaint fill = Gfx.Vertical(part.Bounds, Col.White.Sk(), Col.Hex(0xDDE3F0).Sk());
         Canvas.DrawPath(part, fill);
     }
 
     /// <summary>A flat detail drawn over other parts (a keyhole, a facet line, a slash).</summary>
     public void Flat(SKPath part, SKColor color)
     {
-        using var fill = Gfx.Fill(color);
+        using SKPaint fill = Gfx.Fill(color);
         Canvas.DrawPath(part, fill);
     }
 
@@ -75,7 +75,7 @@ public sealed class IconCanvas : IDisposable
             return;
         }
 
-        using var paint = Gfx.Stroke(color.Sk(), width * 2);
+        using SKPaint paint = Gfx.Stroke(color.Sk(), width * 2);
         Canvas.DrawPath(part, paint);
     }
 }

@@ -17,7 +17,7 @@ public static class IconShapes
 
     public static SKPath Place(SKPath unitPath)
     {
-        var matrix = SKMatrix.CreateScale(Scale, Scale).PostConcat(SKMatrix.CreateTranslation(Centre, Centre));
+        SKMatrix matrix = SKMatrix.CreateScale(Scale, Scale).PostConcat(SKMatrix.CreateTranslation(Centre, Centre));
         return Gfx.Transformed(unitPath, matrix);
     }
 
@@ -38,7 +38,7 @@ public static class IconShapes
     public static SKPath Oval(float x, float y, float rx, float ry, float rotationDegrees)
     {
         var path = new SKPath();
-        var c = P(x, y);
+        SKPoint c = P(x, y);
         path.AddOval(new SKRect(c.X - L(rx), c.Y - L(ry), c.X + L(rx), c.Y + L(ry)));
         path.Transform(SKMatrix.CreateRotationDegrees(rotationDegrees, c.X, c.Y));
         return path;
@@ -58,7 +58,7 @@ public static class IconShapes
     {
         using var line = new SKPath();
         line.MoveTo(P(unit[0].X, unit[0].Y));
-        foreach (var p in unit.Skip(1))
+        foreach ((float X, float Y) p in unit.Skip(1))
         {
             line.LineTo(P(p.X, p.Y));
         }
@@ -69,7 +69,7 @@ public static class IconShapes
     public static SKPath Arc(float x, float y, float radius, float startDegrees, float sweepDegrees, float width, SKStrokeCap cap = SKStrokeCap.Round)
     {
         using var arc = new SKPath();
-        var c = P(x, y);
+        SKPoint c = P(x, y);
         arc.AddArc(new SKRect(c.X - L(radius), c.Y - L(radius), c.X + L(radius), c.Y + L(radius)), startDegrees, sweepDegrees);
         return Gfx.Outline(arc, L(width), cap);
     }
@@ -77,13 +77,13 @@ public static class IconShapes
     /// <summary>A circular arrow: an arc with a triangular head at its end, pointing along the sweep.</summary>
     public static SKPath ArcArrow(float x, float y, float radius, float startDegrees, float sweepDegrees, float width, float head)
     {
-        using var body = Arc(x, y, radius, startDegrees, sweepDegrees, width, SKStrokeCap.Butt);
+        using SKPath body = Arc(x, y, radius, startDegrees, sweepDegrees, width, SKStrokeCap.Butt);
         double a = (startDegrees + sweepDegrees) * Math.PI / 180;
         float sign = Math.Sign(sweepDegrees);
-        var end = (X: x + (float)(Math.Cos(a) * radius), Y: y + (float)(Math.Sin(a) * radius));
-        var tangent = (X: -(float)Math.Sin(a) * sign, Y: (float)Math.Cos(a) * sign);
+        (float X, float Y) end = (X: x + (float)(Math.Cos(a) * radius), Y: y + (float)(Math.Sin(a) * radius));
+        (float X, float Y) tangent = (X: -(float)Math.Sin(a) * sign, Y: (float)Math.Cos(a) * sign);
         var normal = (X: (float)Math.Cos(a), Y: (float)Math.Sin(a));
-        using var tip = Rounded(Poly(
+        using SKPath tip = Rounded(Poly(
             (end.X + (tangent.X * head), end.Y + (tangent.Y * head)),
             (end.X + (normal.X * head * 0.85f) - (tangent.X * 0.02f), end.Y + (normal.Y * head * 0.85f) - (tangent.Y * 0.02f)),
             (end.X - (normal.X * head * 0.85f) - (tangent.X * 0.02f), end.Y - (normal.Y * head * 0.85f) - (tangent.Y * 0.02f))), 0.03f);
@@ -93,7 +93,7 @@ public static class IconShapes
     /// <summary>The same shape with its corners rounded off; takes ownership of the input.</summary>
     public static SKPath Rounded(SKPath path, float radius)
     {
-        using var paint = Gfx.Fill(SKColors.White);
+        using SKPaint paint = Gfx.Fill(SKColors.White);
         paint.PathEffect = SKPathEffect.CreateCorner(L(radius));
         var result = new SKPath();
         paint.GetFillPath(path, result);
@@ -103,7 +103,7 @@ public static class IconShapes
 
     public static SKPath Star(float x, float y, float radius, float innerRatio = 0.5f)
     {
-        var c = P(x, y);
+        SKPoint c = P(x, y);
         return Rounded(BlockPainter.StarPath(c.X, c.Y, L(radius), L(radius * innerRatio), 5, 0), radius * 0.12f);
     }
 
@@ -118,7 +118,7 @@ public static class IconShapes
         unit.CubicTo(0.34f, -0.46f, 0.5f, -0.37f, 0.5f, -0.17f);
         unit.CubicTo(0.5f, 0.02f, 0.1f, 0.27f, 0, 0.36f);
         unit.Close();
-        using var sized = Gfx.Transformed(unit, SKMatrix.CreateScale(size, size).PostConcat(SKMatrix.CreateTranslation(x, y)));
+        using SKPath sized = Gfx.Transformed(unit, SKMatrix.CreateScale(size, size).PostConcat(SKMatrix.CreateTranslation(x, y)));
         return Place(sized);
     }
 

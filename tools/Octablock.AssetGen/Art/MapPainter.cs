@@ -23,7 +23,7 @@ public static class MapPainter
     public static SKBitmap Mask(int index)
     {
         using SKBitmap small = Paint(index, 1f / MaskScale);
-        var bitmap = Gfx.NewBitmap(Width / MaskScale, Height / MaskScale);
+        SKBitmap bitmap = Gfx.NewBitmap(Width / MaskScale, Height / MaskScale);
         using var canvas = new SKCanvas(bitmap);
         using var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(2.5f, 2.5f, SKShaderTileMode.Clamp) };
         canvas.DrawBitmap(small, 0, 0, blur);
@@ -34,7 +34,7 @@ public static class MapPainter
     static SKBitmap Paint(int index, float scale)
     {
         int w = (int)(Width * scale), h = (int)(Height * scale);
-        var bitmap = Gfx.NewBitmap(w, h);
+        SKBitmap bitmap = Gfx.NewBitmap(w, h);
         using var canvas = new SKCanvas(bitmap);
         canvas.Scale(scale);
         ThemeStyle theme = ThemeOf(index);
@@ -71,7 +71,7 @@ public static class MapPainter
     static SKPaint Bands(SKRect r, Col top, Col bottom, int bands)
     {
         var colors = new SKColor[bands * 2];
-        var stops = new float[bands * 2];
+        float[] stops = new float[bands * 2];
         for (int i = 0; i < bands; i++)
         {
             SKColor col = top.Mix(bottom, i / (double)(bands - 1)).Sk();
@@ -79,7 +79,7 @@ public static class MapPainter
             stops[2 * i] = i / (float)bands;
             stops[(2 * i) + 1] = (i + 1) / (float)bands;
         }
-        var paint = Gfx.Fill(SKColors.White);
+        SKPaint paint = Gfx.Fill(SKColors.White);
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom * 0.7f), colors, stops, SKShaderTileMode.Clamp);
         return paint;
     }
@@ -167,7 +167,7 @@ public static class MapPainter
     static void Lollipops(SKCanvas c, ThemeStyle t)
     {
         (float x, float y, string tag)[] pops = [(90, 150, "red"), (210, 120, "cyan"), (340, 160, "yellow")];
-        foreach (var (x, y, tag) in pops)
+        foreach ((float x, float y, string? tag) in pops)
         {
             c.DrawLine(x, y, x, y + 120, Gfx.Stroke(SKColors.White, 8));
             c.DrawCircle(x, y, 34, Gfx.Fill(Accent(t, tag).Sk()));
@@ -178,7 +178,7 @@ public static class MapPainter
     static void Mountains(SKCanvas c, ThemeStyle t, bool snowy)
     {
         (float x, float top, float half)[] peaks = [(110, 90, 150), (280, 60, 170), (400, 120, 120)];
-        foreach (var (x, top, half) in peaks)
+        foreach ((float x, float top, float half) in peaks)
         {
             using var path = new SKPath();
             path.MoveTo(x - half, 240);

@@ -17,21 +17,21 @@ public static class ThemePainter
 
     public static SKBitmap Demo(ThemeStyle theme)
     {
-        var bitmap = Gfx.NewBitmap(DemoSize, DemoSize);
+        SKBitmap bitmap = Gfx.NewBitmap(DemoSize, DemoSize);
         using var canvas = new SKCanvas(bitmap);
         var tile = new SKRect(4, 4, 236, 234);
-        using var tilePath = Gfx.RoundRect(tile, 32);
+        using SKPath tilePath = Gfx.RoundRect(tile, 32);
         Gfx.Shadow(canvas, tilePath, 2, 2, 0.3);
         canvas.Save();
         canvas.ClipPath(tilePath, SKClipOperation.Intersect, true);
-        using (var sky = Gfx.Vertical(tile, theme.Sky.Select(c => c.Sk()).ToArray()))
+        using (SKPaint sky = Gfx.Vertical(tile, theme.Sky.Select(c => c.Sk()).ToArray()))
         {
             canvas.DrawRect(tile, sky);
         }
 
         var board = new SKRect(30, 28, 210, 208);
-        using (var boardPath = Gfx.RoundRect(board, 20))
-        using (var slate = Gfx.Vertical(board, theme.Board.Lighter(0.1).Sk(), theme.Board.Darker(0.1).Sk()))
+        using (SKPath boardPath = Gfx.RoundRect(board, 20))
+        using (SKPaint slate = Gfx.Vertical(board, theme.Board.Lighter(0.1).Sk(), theme.Board.Darker(0.1).Sk()))
         {
             Gfx.Shadow(canvas, boardPath, 3, 3, 0.4);
             canvas.DrawPath(boardPath, slate);
@@ -45,7 +45,7 @@ public static class ThemePainter
                 char c = Layout[row][column];
                 if (c == '.')
                 {
-                    using var hole = Gfx.Fill(theme.Cell.Sk());
+                    using SKPaint hole = Gfx.Fill(theme.Cell.Sk());
                     canvas.DrawRoundRect(cell, 7, 7, hole);
                 }
                 else
@@ -56,7 +56,7 @@ public static class ThemePainter
         }
 
         canvas.Restore();
-        using var edge = Gfx.Stroke(Col.White.Sk(0.55), 3);
+        using SKPaint edge = Gfx.Stroke(Col.White.Sk(0.55), 3);
         canvas.DrawPath(tilePath, edge);
         return bitmap;
     }

@@ -36,13 +36,13 @@ public static class UiIcons
         var parts = new List<SKPath> { Circle(0, 0, 0.3f) };
         for (int i = 0; i < 8; i++)
         {
-            var tooth = Rect(-0.075f, -0.44f, 0.075f, -0.2f, 0.03f);
+            SKPath tooth = Rect(-0.075f, -0.44f, 0.075f, -0.2f, 0.03f);
             tooth.Transform(SKMatrix.CreateRotationDegrees(i * 45, Centre, Centre));
             parts.Add(tooth);
         }
 
-        using var gear = Gfx.Union(parts.ToArray());
-        using var hole = Circle(0, 0, 0.13f);
+        using SKPath gear = Gfx.Union(parts.ToArray());
+        using SKPath hole = Circle(0, 0, 0.13f);
         return One(Gfx.Minus(gear, hole));
     }
 
@@ -54,14 +54,14 @@ public static class UiIcons
 
     public static SKBitmap Sound(bool on)
     {
-        using var speaker = Gfx.Union(
+        using SKPath speaker = Gfx.Union(
             Rounded(Poly((-0.4f, -0.13f), (-0.2f, -0.13f), (0.04f, -0.34f), (0.04f, 0.34f), (-0.2f, 0.13f), (-0.4f, 0.13f)), 0.04f));
         if (on)
         {
             return One(Gfx.Union(speaker, Arc(0.02f, 0, 0.2f, -45, 90, 0.08f), Arc(0.02f, 0, 0.36f, -45, 90, 0.08f)));
         }
 
-        using var cross = Gfx.Union(Bar(0.16f, -0.14f, 0.42f, 0.12f, 0.09f), Bar(0.42f, -0.14f, 0.16f, 0.12f, 0.09f));
+        using SKPath cross = Gfx.Union(Bar(0.16f, -0.14f, 0.42f, 0.12f, 0.09f), Bar(0.42f, -0.14f, 0.16f, 0.12f, 0.09f));
         using var icon = new IconCanvas();
         icon.Shadow(speaker, cross);
         icon.Glyph(speaker);
@@ -71,7 +71,7 @@ public static class UiIcons
 
     public static SKBitmap Music(bool on)
     {
-        using var note = Gfx.Union(
+        using SKPath note = Gfx.Union(
             Oval(-0.17f, 0.25f, 0.12f, 0.09f, -20),
             Oval(0.21f, 0.17f, 0.12f, 0.09f, -20),
             Bar(-0.07f, 0.22f, -0.07f, -0.26f, 0.07f),
@@ -82,29 +82,29 @@ public static class UiIcons
 
     public static SKBitmap Vibration()
     {
-        using var phone = Rect(-0.15f, -0.32f, 0.15f, 0.32f, 0.07f);
-        using var waves = Gfx.Union(
+        using SKPath phone = Rect(-0.15f, -0.32f, 0.15f, 0.32f, 0.07f);
+        using SKPath waves = Gfx.Union(
             Polyline(0.06f, (-0.26f, -0.2f), (-0.34f, -0.1f), (-0.26f, 0f), (-0.34f, 0.1f), (-0.26f, 0.2f)),
             Polyline(0.06f, (0.26f, -0.2f), (0.34f, -0.1f), (0.26f, 0f), (0.34f, 0.1f), (0.26f, 0.2f)));
         using var icon = new IconCanvas();
         icon.Shadow(phone, waves);
         icon.Glyph(waves, 4f);
         icon.Glyph(phone);
-        using var screen = Rect(-0.09f, -0.24f, 0.09f, 0.19f, 0.03f);
+        using SKPath screen = Rect(-0.09f, -0.24f, 0.09f, 0.19f, 0.03f);
         icon.Flat(screen, Col.Hex(0x5D6E94).Sk());
         return icon.Finish();
     }
 
     public static SKBitmap Home()
     {
-        using var house = Gfx.Union(
+        using SKPath house = Gfx.Union(
             Rounded(Poly((-0.44f, -0.02f), (0, -0.4f), (0.44f, -0.02f)), 0.05f),
             Rect(-0.3f, -0.1f, 0.3f, 0.38f, 0.05f),
             Rect(0.16f, -0.36f, 0.28f, -0.12f, 0.02f));
         using var icon = new IconCanvas();
         icon.Shadow(house);
         icon.Glyph(house);
-        using var door = Rect(-0.09f, 0.1f, 0.09f, 0.38f, 0.04f);
+        using SKPath door = Rect(-0.09f, 0.1f, 0.09f, 0.38f, 0.04f);
         icon.Flat(door, Col.Hex(0x5D6E94).Sk());
         return icon.Finish();
     }
@@ -112,7 +112,7 @@ public static class UiIcons
     /// <summary>A glyph crossed with the red "off" slash.</summary>
     public static SKBitmap Slashed(SKPath glyph)
     {
-        using var slash = Slash();
+        using SKPath slash = Slash();
         using var icon = new IconCanvas();
         icon.Shadow(glyph, slash);
         icon.Glyph(glyph);

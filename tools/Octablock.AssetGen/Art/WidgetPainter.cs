@@ -9,7 +9,7 @@ public static class WidgetPainter
 
     public static SKBitmap ProgressTrack()
     {
-        var bitmap = Gfx.NewBitmap(96, 48);
+        SKBitmap bitmap = Gfx.NewBitmap(96, 48);
         using var canvas = new SKCanvas(bitmap);
         Track(canvas, new SKRect(2, 2, 94, 46), 22, Slate);
         return bitmap;
@@ -18,31 +18,31 @@ public static class WidgetPainter
     /// <summary>The bar's fill, sized to sit 4 px inside the track.</summary>
     public static SKBitmap ProgressFill()
     {
-        var bitmap = Gfx.NewBitmap(96, 40);
+        SKBitmap bitmap = Gfx.NewBitmap(96, 40);
         using var canvas = new SKCanvas(bitmap);
         var r = new SKRect(2, 2, 94, 38);
         var color = Col.Hex(0x5FD34F);
-        using var path = Gfx.RoundRect(r, 18);
-        using (var fill = Gfx.Vertical(r, Col.Hex(0xB6F26A).Sk(), color.Sk(), color.Darker(0.18).Sk()))
+        using SKPath path = Gfx.RoundRect(r, 18);
+        using (SKPaint fill = Gfx.Vertical(r, Col.Hex(0xB6F26A).Sk(), color.Sk(), color.Darker(0.18).Sk()))
         {
             canvas.DrawPath(path, fill);
         }
 
-        using (var shine = Gfx.Vertical(r, Col.White.Sk(0.55), Col.White.Sk(0.05)))
+        using (SKPaint shine = Gfx.Vertical(r, Col.White.Sk(0.55), Col.White.Sk(0.05)))
         {
             canvas.DrawRoundRect(new SKRect(r.Left + 8, r.Top + 3, r.Right - 8, r.Top + 15), 6, 6, shine);
         }
 
-        using var edge = Gfx.Stroke(color.Darker(0.5).Sk(0.6), 2);
+        using SKPaint edge = Gfx.Stroke(color.Darker(0.5).Sk(0.6), 2);
         canvas.DrawPath(path, edge);
         return bitmap;
     }
 
     public static SKBitmap Toggle(bool on)
     {
-        var bitmap = Gfx.NewBitmap(160, 88);
+        SKBitmap bitmap = Gfx.NewBitmap(160, 88);
         using var canvas = new SKCanvas(bitmap);
-        var color = on ? Col.Hex(0x4CC765) : Col.Hex(0x7D869A);
+        Col color = on ? Col.Hex(0x4CC765) : Col.Hex(0x7D869A);
         Track(canvas, new SKRect(6, 8, 154, 80), 36, color);
         Knob(canvas, on ? 116 : 44, 43, 30, on ? color : Col.Hex(0x9AA3B5));
         return bitmap;
@@ -50,16 +50,16 @@ public static class WidgetPainter
 
     public static SKBitmap Toast()
     {
-        var bitmap = Gfx.NewBitmap(96, 96);
+        SKBitmap bitmap = Gfx.NewBitmap(96, 96);
         using var canvas = new SKCanvas(bitmap);
         var r = new SKRect(4, 4, 92, 92);
-        using var path = Gfx.RoundRect(r, 30);
-        using (var fill = Gfx.Vertical(r, Col.Hex(0x1C2233).Sk(0.8), Col.Hex(0x0E121D).Sk(0.8)))
+        using SKPath path = Gfx.RoundRect(r, 30);
+        using (SKPaint fill = Gfx.Vertical(r, Col.Hex(0x1C2233).Sk(0.8), Col.Hex(0x0E121D).Sk(0.8)))
         {
             canvas.DrawPath(path, fill);
         }
 
-        using var rim = Gfx.Vertical(r, Col.White.Sk(0.22), Col.White.Sk(0.02));
+        using SKPaint rim = Gfx.Vertical(r, Col.White.Sk(0.22), Col.White.Sk(0.02));
         rim.Style = SKPaintStyle.Stroke;
         rim.StrokeWidth = 2;
         canvas.DrawRoundRect(new SKRect(r.Left + 1, r.Top + 1, r.Right - 1, r.Bottom - 1), 29, 29, rim);
@@ -68,7 +68,7 @@ public static class WidgetPainter
 
     public static SKBitmap SliderHandle()
     {
-        var bitmap = Gfx.NewBitmap(72, 72);
+        SKBitmap bitmap = Gfx.NewBitmap(72, 72);
         using var canvas = new SKCanvas(bitmap);
         Knob(canvas, 36, 34, 30, Col.Hex(0x3E8EF0));
         return bitmap;
@@ -77,22 +77,22 @@ public static class WidgetPainter
     /// <summary>The little red dot that marks something new.</summary>
     public static SKBitmap Badge()
     {
-        var bitmap = Gfx.NewBitmap(48, 48);
+        SKBitmap bitmap = Gfx.NewBitmap(48, 48);
         using var canvas = new SKCanvas(bitmap);
-        using var dot = Gfx.Circle(24, 23, 19);
+        using SKPath dot = Gfx.Circle(24, 23, 19);
         Gfx.Shadow(canvas, dot, 2, 2, 0.35);
-        using (var white = Gfx.Fill(SKColors.White))
+        using (SKPaint white = Gfx.Fill(SKColors.White))
         {
             canvas.DrawCircle(24, 23, 20, white);
         }
 
         var red = Col.Hex(0xFF3B4E);
-        using (var fill = Gfx.Vertical(dot.Bounds, red.Lighter(0.3).Sk(), red.Darker(0.1).Sk()))
+        using (SKPaint fill = Gfx.Vertical(dot.Bounds, red.Lighter(0.3).Sk(), red.Darker(0.1).Sk()))
         {
             canvas.DrawCircle(24, 23, 16, fill);
         }
 
-        using var small = Gfx.Circle(24, 23, 16);
+        using SKPath small = Gfx.Circle(24, 23, 16);
         Gfx.Gloss(canvas, small, 0.55);
         return bitmap;
     }
@@ -100,8 +100,8 @@ public static class WidgetPainter
     /// <summary>A sunken pill: shadow inside along the top, a light lip along the bottom.</summary>
     private static void Track(SKCanvas canvas, SKRect r, float radius, Col color)
     {
-        using var path = Gfx.RoundRect(r, radius);
-        using (var fill = Gfx.Vertical(r, color.Darker(0.25).Sk(0.95), color.Sk(0.95)))
+        using SKPath path = Gfx.RoundRect(r, radius);
+        using (SKPaint fill = Gfx.Vertical(r, color.Darker(0.25).Sk(0.95), color.Sk(0.95)))
         {
             canvas.DrawPath(path, fill);
         }
@@ -111,14 +111,14 @@ public static class WidgetPainter
         using (var around = new SKPath())
         {
             around.AddRect(new SKRect(r.Left - 40, r.Top - 40, r.Right + 40, r.Bottom + 40));
-            using var hole = Gfx.Transformed(path, SKMatrix.CreateTranslation(0, 4));
-            using var ring = Gfx.Minus(around, hole);
-            using var shade = Gfx.Blurred(new SKColor(0, 0, 0, 120), 3);
+            using SKPath hole = Gfx.Transformed(path, SKMatrix.CreateTranslation(0, 4));
+            using SKPath ring = Gfx.Minus(around, hole);
+            using SKPaint shade = Gfx.Blurred(new SKColor(0, 0, 0, 120), 3);
             canvas.DrawPath(ring, shade);
         }
         canvas.Restore();
 
-        using var lip = Gfx.Vertical(r, Col.White.Sk(0), Col.White.Sk(0), Col.White.Sk(0.35));
+        using SKPaint lip = Gfx.Vertical(r, Col.White.Sk(0), Col.White.Sk(0), Col.White.Sk(0.35));
         lip.Style = SKPaintStyle.Stroke;
         lip.StrokeWidth = 2;
         canvas.DrawRoundRect(new SKRect(r.Left + 1, r.Top + 1, r.Right - 1, r.Bottom - 1), radius - 1, radius - 1, lip);
@@ -127,20 +127,20 @@ public static class WidgetPainter
     /// <summary>A glossy white knob with a coloured ring.</summary>
     private static void Knob(SKCanvas canvas, float x, float y, float radius, Col ring)
     {
-        using var disc = Gfx.Circle(x, y, radius);
+        using SKPath disc = Gfx.Circle(x, y, radius);
         Gfx.Shadow(canvas, disc, 3, 3, 0.4);
-        using (var fill = Gfx.Vertical(disc.Bounds, Col.White.Sk(), Col.Hex(0xDCE1EE).Sk()))
+        using (SKPaint fill = Gfx.Vertical(disc.Bounds, Col.White.Sk(), Col.Hex(0xDCE1EE).Sk()))
         {
             canvas.DrawPath(disc, fill);
         }
 
-        using (var ringPaint = Gfx.Stroke(ring.Sk(), 5))
+        using (SKPaint ringPaint = Gfx.Stroke(ring.Sk(), 5))
         {
             canvas.DrawCircle(x, y, radius - 7, ringPaint);
         }
 
         Gfx.Gloss(canvas, disc, 0.7);
-        using var edge = Gfx.Stroke(Col.Hex(0x6B7490).Sk(0.7), 2);
+        using SKPaint edge = Gfx.Stroke(Col.Hex(0x6B7490).Sk(0.7), 2);
         canvas.DrawPath(disc, edge);
     }
 }

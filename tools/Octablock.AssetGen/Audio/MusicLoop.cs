@@ -45,7 +45,7 @@ public static class MusicLoop
         for (int b = 0; b < Bars; b++)
         {
             double at = b * bar;
-            var (bass, chord) = Progression[b];
+            (int bass, int[]? chord) = Progression[b];
             foreach (int note in chord)
             {
                 s.Note(at, bar + 0.9, Synth.Midi(note), 0.09, Timbre.Soft, attack: 0.7, decay: 8, release: 0.9);
@@ -62,7 +62,7 @@ public static class MusicLoop
             }
         }
 
-        foreach (var (b, beat, note) in Tune)
+        foreach ((int b, double beat, int note) in Tune)
         {
             s.Note((b * bar) + (beat * Beat), 1.6, Synth.Midi(note), 0.16, Timbre.Bell, attack: 0.006, decay: 0.55, release: 0.5);
         }

@@ -20,7 +20,7 @@ public sealed class Synth(int sampleRate, double seconds, bool loop = false)
     {
         int first = (int)Math.Round(start * SampleRate);
         int count = (int)Math.Round(length * SampleRate);
-        var phases = new double[timbre.Partials.Length];
+        double[] phases = new double[timbre.Partials.Length];
         double end = freqEnd > 0 ? freqEnd : freq;
         for (int i = 0; i < count; i++)
         {
@@ -36,7 +36,7 @@ public sealed class Synth(int sampleRate, double seconds, bool loop = false)
             double value = 0;
             for (int p = 0; p < phases.Length; p++)
             {
-                var (ratio, partLevel, decayFactor) = timbre.Partials[p];
+                (double ratio, double partLevel, double decayFactor) = timbre.Partials[p];
                 double pf = f * ratio;
                 if (pf >= SampleRate * 0.45)
                 {
@@ -76,7 +76,7 @@ public sealed class Synth(int sampleRate, double seconds, bool loop = false)
     {
         double peak = _samples.Max(Math.Abs);
         double gain = peak > 0 ? Math.Pow(10, peakDb / 20) / peak : 0;
-        var result = new short[_samples.Length];
+        short[] result = new short[_samples.Length];
         for (int i = 0; i < result.Length; i++)
         {
             result[i] = (short)Math.Clamp(Math.Round(_samples[i] * gain * 32767), -32767, 32767);

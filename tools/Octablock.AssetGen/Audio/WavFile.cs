@@ -8,8 +8,8 @@ public static class WavFile
     public static byte[] Encode(short[] samples, int sampleRate)
     {
         int dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var span = bytes.AsSpan();
+        byte[] bytes = new byte[44 + dataBytes];
+        Span<byte> span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(span[8..]);

@@ -87,10 +87,10 @@ public static class ShapeSet
     {
         int height = rows.Length;
         int width = rows[0].Length;
-        var turned = new string[width];
+        string[] turned = new string[width];
         for (int r = 0; r < width; r++)
         {
-            var line = new char[height];
+            char[] line = new char[height];
             for (int c = 0; c < height; c++) line[c] = rows[height - 1 - c][r];
             turned[r] = new string(line);
         }

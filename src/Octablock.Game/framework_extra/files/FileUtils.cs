@@ -103,7 +103,7 @@ public static class FileUtils
             mark.Write(BinaryMark);
             mark.Write(Name(type));
         }
-        using XmlDictionaryWriter writer = XmlDictionaryWriter.CreateBinaryWriter(stream, null, null, ownsStream: false);
+        using var writer = XmlDictionaryWriter.CreateBinaryWriter(stream, null, null, ownsStream: false);
         Serializer(type).WriteObject(writer, data);
         writer.Flush();
     }

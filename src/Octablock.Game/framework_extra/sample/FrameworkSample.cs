@@ -1,5 +1,6 @@
 using Common.Scripts.Base;
 using Common.Scripts.Language;
+using Common.Scripts.Pool;
 using Common.Scripts.Settings;
 using Common.Scripts.Sound;
 using Common.Scripts.Test;
@@ -36,7 +37,7 @@ public class FrameworkSample : SuperScene
     protected override void Update()
     {
         if (poolLabel == null) return;
-        var pool = SoundManager.Instance.soundPool;
+        ObjectPool? pool = SoundManager.Instance.soundPool;
         if (pool == null) return;
         poolLabel!.text = $"{pool.ActiveCount} / {pool.allList.Count}";
     }

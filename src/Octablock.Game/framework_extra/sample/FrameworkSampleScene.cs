@@ -43,7 +43,7 @@ public static class FrameworkSampleScene
         // The program opens development scenes on an in-memory store, so this never reaches the player's saved state.
         if (option == "Korean") KeyValueStore.SetString(LanguageManager.LanguageKey, nameof(LanguageType.korean));
 
-        var parts = FrameworkSampleFrame.Build<FrameworkSample>();
+        FrameworkSampleFrame.Parts<FrameworkSample> parts = FrameworkSampleFrame.Build<FrameworkSample>();
         FrameworkSample sample = parts.Scene;
         sample.startOption = option;
         Transform root = parts.Canvases.Scene.transform;

@@ -33,7 +33,7 @@ public sealed class DataService : IDisposable
             }
         }
         var text = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        var options = new DataOptions()
+        DataOptions options = new DataOptions()
             .UseSQLite(text.ToString(), LinqToDB.DataProvider.SQLite.SQLiteProvider.Microsoft)
             .UseTracing(System.Diagnostics.TraceLevel.Info, info =>
             {

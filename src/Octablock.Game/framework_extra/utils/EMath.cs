@@ -20,13 +20,13 @@ public static class EMath
     /// <summary>The line point at t (clamped to 0..1) raised by 4h(t - t²) (t unclamped, so it falls past the end).</summary>
     public static Vector3 Parabola(Vector3 start, Vector3 end, float height, float t)
     {
-        Vector3 p = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
+        var p = Vector3.Lerp(start, end, Math.Clamp(t, 0f, 1f));
         return new Vector3(p.x, p.y + Rise(height, t), p.z);
     }
 
     public static Vector2 Parabola(Vector2 start, Vector2 end, float height, float t)
     {
-        Vector2 p = Vector2.Lerp(start, end, Math.Clamp(t, 0f, 1f));
+        var p = Vector2.Lerp(start, end, Math.Clamp(t, 0f, 1f));
         return new Vector2(p.x, p.y + Rise(height, t));
     }
 

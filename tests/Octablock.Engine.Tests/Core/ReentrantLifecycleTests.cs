@@ -1,14 +1,13 @@
 using System.Collections;
-using Octablock.Engine;
 
 namespace Octablock.Engine.Tests.Core;
 
 /// <summary>Re-entrant lifecycle calls: callbacks that toggle, destroy or start work on the object being handled.</summary>
-public class ReviewTests : IDisposable
+public class ReentrantLifecycleTests : IDisposable
 {
     readonly HeadlessHost host = new(new HeadlessOptions { FrameDelta = 0.1f });
 
-    public ReviewTests() => Recorder.Journal.Clear();
+    public ReentrantLifecycleTests() => Recorder.Journal.Clear();
 
     public void Dispose()
     {
