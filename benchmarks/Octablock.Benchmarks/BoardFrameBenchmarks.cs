@@ -78,7 +78,7 @@ public class BoardFrameBenchmarks
     int Frame()
     {
         EngineRuntime.Frame(Delta);
-        int drawn = DrawList.Build(force: true).Count;
+        int drawn = DrawList.Build().Count;
         EngineRuntime.EndFrame();
         return drawn;
     }

@@ -21,7 +21,7 @@ public static class MoveFrames
         host.BeforeFrame += () => watch.Restart();
         host.AfterFrame += () =>
         {
-            DrawList.Build(force: false);
+            DrawList.Build();
             slowest = Math.Max(slowest, watch.Elapsed.TotalMilliseconds);
         };
         // Warm-up moves are not counted.

@@ -7,7 +7,7 @@ namespace Octablock.Benchmarks;
 
 /// <summary>
 /// A steady-state frame of a busy screen: a 600-object canvas (rows in vertical layout groups with images and
-/// texts, a content size fitter) with 500 tweens running on its objects, plus building the draw list and one
+/// texts, a content size fitter) with 500 tweens running on its objects, plus the draw list and one
 /// hit test, as a window frame does.
 /// </summary>
 [MemoryDiagnoser]
@@ -72,7 +72,7 @@ public class UiFrameBenchmarks
     public int Frame()
     {
         EngineRuntime.Frame(1f / 60f);
-        int groups = DrawList.Build(force: true).Count;
+        int groups = DrawList.Build().Count;
         EngineRuntime.EndFrame();
         return groups;
     }

@@ -28,6 +28,7 @@ public abstract class Behaviour : Component
         {
             if (enabledField == value || destroyed) return;
             enabledField = value;
+            DrawList.MarkStale();
             EngineRuntime.Lifecycle.RefreshEnabled(this);
         }
     }

@@ -58,6 +58,7 @@ public static class EngineRuntime
         Time.Reset();
         MainThread.Reset();
         SceneManager.ResetState();
+        DrawList.MarkStale();
         Debug.isDebugBuild = Debug.builtForDebug;
         Application.ResetWorld();
         WorldReset?.Invoke();
@@ -157,11 +158,13 @@ public static class EngineRuntime
         Scene scene = buildingScene ?? activeScene ?? (activeScene = new Scene("Untitled", false) { isLoaded = true });
         go.sceneField = scene;
         scene.roots.Add(go.transformField);
+        DrawList.MarkStale();
         go.activeInHierarchyField = go.activeSelfField && !scene.held && scene.isLoaded;
     }
 
     internal static void AttachCopy(GameObject copy, Transform? parent)
     {
+        DrawList.MarkStale();
         if (parent is not null)
         {
             copy.transformField.parentField = parent;
@@ -200,6 +203,7 @@ public static class EngineRuntime
 
     internal static void HierarchyChanged(Transform t)
     {
+        DrawList.MarkStale();
         foreach (Component c in t.gameObject.components) c.OnHierarchyChanged();
     }
 
@@ -209,6 +213,7 @@ public static class EngineRuntime
         if (scene is null) return;
         int i = scene.roots.IndexOf(old);
         if (i >= 0) scene.roots[i] = replacement;
+        DrawList.MarkStale();
     }
 
     internal static int RootIndex(Transform t) => t.gameObject.sceneField?.roots.IndexOf(t) ?? 0;
@@ -222,6 +227,7 @@ public static class EngineRuntime
         scene.roots.Remove(root.transformField);
         persistentScene.roots.Add(root.transformField);
         root.sceneField = persistentScene;
+        DrawList.MarkStale();
         Lifecycle.RefreshActive(root);
     }
 
@@ -237,7 +243,7 @@ public static class EngineRuntime
         if (obj.destroyPending) return;
         obj.destroyPending = true;
         destroyQueue.Add(obj);
-        DrawList.Invalidate();
+        DrawList.MarkStale();
     }
 
     internal static void DestroyNow(EngineObject obj)
@@ -267,6 +273,7 @@ public static class EngineRuntime
         Transform t = go.transformField;
         if (t.parentField is not null) t.parentField.children.Remove(t);
         else go.sceneField?.roots.Remove(t);
+        DrawList.MarkStale();
         foreach (GameObject g in tree)
         {
             g.activeInHierarchyField = false;
@@ -294,6 +301,7 @@ public static class EngineRuntime
         if (c is Behaviour b) Lifecycle.Teardown(b);
         c.gameObjectOrNull?.components.Remove(c);
         c.destroyed = true;
+        DrawList.MarkStale();
     }
 
     /// <summary>Destroys every root of a scene except those that persist.</summary>
@@ -305,6 +313,7 @@ public static class EngineRuntime
             foreach (Transform root in scene.roots.ToArray()) DestroyNow(root.gameObject);
         }
         scene.isLoaded = false;
+        DrawList.MarkStale();
     }
 
     // ---- finding ----

@@ -67,6 +67,7 @@ public sealed class GameObject : EngineObject
     {
         t.gameObjectField = this;
         transformField = t;
+        DrawList.MarkStale();
         if (components.Count > 0 && components[0] is Transform) components[0] = t;
         else components.Insert(0, t);
     }
@@ -88,6 +89,7 @@ public sealed class GameObject : EngineObject
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.gameObjectField = this;
         components.Add(component);
+        DrawList.MarkStale();
         if (activeInHierarchy) EngineRuntime.Lifecycle.Wake(component);
         return component;
     }

@@ -61,6 +61,7 @@ internal sealed class Lifecycle
 
     static void MarkActive(GameObject go, List<GameObject> turned)
     {
+        DrawList.MarkStale();
         go.activeInHierarchyField = true;
         turned.Add(go);
         foreach (Transform child in go.transformField.children)
@@ -90,6 +91,7 @@ internal sealed class Lifecycle
 
     static void MarkInactive(GameObject go, List<GameObject> turned)
     {
+        DrawList.MarkStale();
         go.activeInHierarchyField = false;
         turned.Add(go);
         foreach (Transform child in go.transformField.children)

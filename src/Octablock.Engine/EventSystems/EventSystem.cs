@@ -87,7 +87,7 @@ public sealed class EventSystem : Behaviour
     static void Raycast(Vector2 screen, List<RaycastResult> results, bool firstOnly)
     {
         results.Clear();
-        IReadOnlyList<DrawGroup> groups = DrawList.Build(force: true);
+        IReadOnlyList<DrawGroup> groups = DrawList.Build();
         Camera? cam = Camera.main;
         Vector3 world = cam is not null ? cam.ScreenToWorldPoint(screen) : Camera.DefaultScreenToWorld(screen);
         for (int g = groups.Count - 1; g >= 0; g--)

@@ -11,6 +11,9 @@ public struct DrawItem
     public Rect clip;
     public bool clipped;
 
+    /// <summary>The clipper whose rectangle <see cref="clip"/> is, in the kept list's own table (-1: none).</summary>
+    internal int clipNode;
+
     /// <summary>The product of the enclosing canvas groups' alphas.</summary>
     public float alpha;
 

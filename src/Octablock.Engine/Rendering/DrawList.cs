@@ -1,20 +1,36 @@
+using System.Globalization;
+using System.Text;
 using Octablock.Engine.UI;
 
 namespace Octablock.Engine;
 
 /// <summary>
 /// The one global draw order: sorting canvases and renderers by (sorting layer, order), ties by hierarchy order, and
-/// inside a canvas its graphics depth first in sibling order. Hit tests walk the same list backwards. Built once a
-/// frame without allocating after warm-up; objects destroyed this frame are left out.
+/// inside a canvas its graphics depth first in sibling order. Hit tests walk the same list backwards. The list is
+/// kept between frames and hit tests and rebuilt only when it is stale: a change of hierarchy, sibling order,
+/// activity, components, enabled flags, sorting or canvas groups marks it so. Only the masks' rectangles follow
+/// their transforms without a rebuild. Objects waiting for the end-of-frame destroy are left out.
 /// </summary>
 public static class DrawList
 {
     static readonly List<DrawGroup> pool = new();
     static readonly List<DrawGroup> groups = new();
     static readonly Vector3[] corners = new Vector3[4];
+    static readonly List<ClipNode> clips = new();
     static int used;
     static int sequence;
-    static int builtFrame = -1;
+    static bool stale = true;
+
+    /// <summary>How many times the scenes were walked (tests and measured runs read it).</summary>
+    internal static int Walks { get; private set; }
+
+    /// <summary>A clipping object met on the walk, with the clip of the clipper above it.</summary>
+    struct ClipNode
+    {
+        public RectTransform rect;
+        public int parent;
+        public Rect screen;
+    }
 
     static readonly Comparison<DrawGroup> compare = (a, b) =>
     {
@@ -28,17 +44,33 @@ public static class DrawList
     public static IReadOnlyList<DrawGroup> Groups => groups;
 
     /// <summary>
-    /// Drops the list built this frame: an object destroyed after a hit test built it (a piece dropped in its
-    /// pointer handler) must not be drawn from the old list.
+    /// Marks the kept list stale, so the next build walks the scenes again. Every change that the walk reads calls
+    /// it: an object destroyed after a hit test built the list (a piece dropped in its pointer handler) must not be
+    /// drawn or hit from the old one.
     /// </summary>
-    internal static void Invalidate() => builtFrame = -1;
+    internal static void MarkStale() => stale = true;
 
-    /// <summary>Builds the list for this frame (once per frame unless forced).</summary>
+    /// <summary>Sets a value the walk reads, marking the list stale when it changes.</summary>
+    internal static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        stale = true;
+    }
+
+    /// <summary>The list as it stands now: the kept one with its mask rectangles brought up to date, or a fresh walk
+    /// when it is stale or <paramref name="force"/> asks for one.</summary>
     public static IReadOnlyList<DrawGroup> Build(bool force = false)
     {
-        if (!force && builtFrame == Time.frameCount && groups.Count > 0) return groups;
-        builtFrame = Time.frameCount;
+        if (!force && !stale)
+        {
+            RefreshClips();
+            return groups;
+        }
+        stale = false;
+        Walks++;
         groups.Clear();
+        clips.Clear();
         used = 0;
         sequence = 0;
         // The two scenes directly: the iterator over loaded scenes would allocate every frame.
@@ -55,7 +87,7 @@ public static class DrawList
         for (int i = 0; i < roots.Count; i++)
         {
             GameObject go = roots[i].gameObject;
-            if (go.activeInHierarchyField && !go.destroyPending) Walk(go, null, default, false, 1f, true, true);
+            if (go.activeInHierarchyField && !go.destroyPending) Walk(go, null, -1, 1f, true, true);
         }
     }
 
@@ -72,7 +104,35 @@ public static class DrawList
         return g;
     }
 
-    static void Walk(GameObject go, DrawGroup? current, Rect clip, bool clipped, float alpha, bool blocks, bool interactable)
+    /// <summary>Masks move (a scrolled list) without changing the list: their rectangles are read again on every use.</summary>
+    static void RefreshClips()
+    {
+        bool moved = false;
+        for (int i = 0; i < clips.Count; i++)
+        {
+            ClipNode node = clips[i];
+            Rect own = ScreenRect(node.rect);
+            Rect screen = node.parent >= 0 ? clips[node.parent].screen.Intersect(own) : own;
+            if (screen == node.screen) continue;
+            node.screen = screen;
+            clips[i] = node;
+            moved = true;
+        }
+        if (!moved) return;
+        for (int g = 0; g < groups.Count; g++)
+        {
+            List<DrawItem> items = groups[g].items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                DrawItem item = items[i];
+                if (item.clipNode < 0) continue;
+                item.clip = clips[item.clipNode].screen;
+                items[i] = item;
+            }
+        }
+    }
+
+    static void Walk(GameObject go, DrawGroup? current, int clipNode, float alpha, bool blocks, bool interactable)
     {
         List<Component> comps = go.components;
         Graphic? graphic = null;
@@ -113,23 +173,40 @@ public static class DrawList
         {
             current.items.Add(new DrawItem
             {
-                graphic = graphic, clip = clip, clipped = clipped, alpha = alpha, blocksRaycasts = blocks, interactable = interactable,
-                visible = clipper is null || clipper.ShowsOwnGraphic,
+                graphic = graphic, clip = clipNode >= 0 ? clips[clipNode].screen : default, clipped = clipNode >= 0, clipNode = clipNode,
+                alpha = alpha, blocksRaycasts = blocks, interactable = interactable, visible = clipper is null || clipper.ShowsOwnGraphic,
             });
         }
         if (clipper is not null && go.transformField is RectTransform rt)
         {
             Rect own = ScreenRect(rt);
-            clip = clipped ? clip.Intersect(own) : own;
-            clipped = true;
+            clips.Add(new ClipNode { rect = rt, parent = clipNode, screen = clipNode >= 0 ? clips[clipNode].screen.Intersect(own) : own });
+            clipNode = clips.Count - 1;
         }
         List<Transform> children = go.transformField.children;
         for (int i = 0; i < children.Count; i++)
         {
             GameObject child = children[i].gameObject;
             // Nothing waiting for the end-of-frame destroy is drawn or hit.
-            if (child.activeInHierarchyField && !child.destroyed && !child.destroyPending) Walk(child, current, clip, clipped, alpha, blocks, interactable);
+            if (child.activeInHierarchyField && !child.destroyed && !child.destroyPending) Walk(child, current, clipNode, alpha, blocks, interactable);
         }
+    }
+
+    /// <summary>Everything the groups and their items carry, one line each (for logs and for comparing two builds).</summary>
+    public static string Describe(IReadOnlyList<DrawGroup> list)
+    {
+        var sb = new StringBuilder();
+        foreach (DrawGroup g in list)
+        {
+            string owner = g.canvas is not null ? EngineRuntime.PathOf(g.canvas.gameObject) : g.renderer is not null ? EngineRuntime.PathOf(g.renderer.gameObject) : "?";
+            sb.Append(CultureInfo.InvariantCulture, $"{owner} {g.layer}/{g.order} a={g.alpha}\n");
+            foreach (DrawItem i in g.items)
+            {
+                sb.Append(CultureInfo.InvariantCulture,
+                    $"  {i.graphic.name} clip={(i.clipped ? $"{i.clip.x},{i.clip.y},{i.clip.width},{i.clip.height}" : "-")} a={i.alpha} vis={i.visible} blocks={i.blocksRaycasts} inter={i.interactable}\n");
+            }
+        }
+        return sb.ToString();
     }
 
     /// <summary>The screen-space (canvas units) bounding rectangle of a laid-out transform.</summary>

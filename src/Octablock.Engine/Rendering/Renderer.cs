@@ -4,9 +4,11 @@ namespace Octablock.Engine;
 public abstract class Renderer : Behaviour
 {
     static readonly List<Renderer> all = new();
+    string sortingLayerNameField = "Default";
+    int sortingOrderField;
 
-    public string sortingLayerName = "Default";
-    public int sortingOrder;
+    public string sortingLayerName { get => sortingLayerNameField; set => DrawList.Set(ref sortingLayerNameField, value); }
+    public int sortingOrder { get => sortingOrderField; set => DrawList.Set(ref sortingOrderField, value); }
 
     static Renderer()
     {

@@ -98,6 +98,7 @@ public static class SceneManager
         if (old is not null && !ReferenceEquals(old, scene)) EngineRuntime.UnloadScene(old);
         EngineRuntime.activeScene = scene;
         scene.held = false;
+        DrawList.MarkStale();
         EngineRuntime.Lifecycle.ActivateRoots(scene.GetRootGameObjects());
         if (sceneLoaded is null) return;
         foreach (Action<Scene> handler in sceneLoaded.GetInvocationList().Cast<Action<Scene>>())

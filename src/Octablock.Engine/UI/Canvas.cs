@@ -12,10 +12,15 @@ public sealed class Canvas : Behaviour
     public RenderMode renderMode = RenderMode.ScreenSpaceCamera;
     public Camera? worldCamera;
     public float planeDistance = 100f;
-    public int sortingOrder;
-    public bool overrideSorting;
-    public string sortingLayerName = "Default";
     public bool pixelPerfect;
+
+    int sortingOrderField;
+    bool overrideSortingField;
+    string sortingLayerNameField = "Default";
+
+    public int sortingOrder { get => sortingOrderField; set => DrawList.Set(ref sortingOrderField, value); }
+    public bool overrideSorting { get => overrideSortingField; set => DrawList.Set(ref overrideSortingField, value); }
+    public string sortingLayerName { get => sortingLayerNameField; set => DrawList.Set(ref sortingLayerNameField, value); }
 
     static Canvas()
     {

@@ -3,12 +3,16 @@ namespace Octablock.Engine.UI;
 /// <summary>Alpha, interactivity and hit blocking for a whole subtree.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha = 1f;
-    public bool interactable = true;
-    public bool blocksRaycasts = true;
+    float alphaField = 1f;
+    bool interactableField = true;
+    bool blocksRaycastsField = true;
+    bool ignoreParentGroupsField;
 
+    public float alpha { get => alphaField; set => DrawList.Set(ref alphaField, value); }
+    public bool interactable { get => interactableField; set => DrawList.Set(ref interactableField, value); }
+    public bool blocksRaycasts { get => blocksRaycastsField; set => DrawList.Set(ref blocksRaycastsField, value); }
     /// <summary>When true, groups above this one do not affect it.</summary>
-    public bool ignoreParentGroups;
+    public bool ignoreParentGroups { get => ignoreParentGroupsField; set => DrawList.Set(ref ignoreParentGroupsField, value); }
 
     /// <summary>The product of the alphas of the enabled groups from <paramref name="t"/> up.</summary>
     public static float EffectiveAlpha(Transform t)

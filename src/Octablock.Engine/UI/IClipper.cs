@@ -1,6 +1,9 @@
 namespace Octablock.Engine.UI;
 
-/// <summary>A component that clips its children to its rectangle (masks).</summary>
+/// <summary>
+/// A component that clips its children to its rectangle (masks). The draw list reads both answers when it walks
+/// the scenes and keeps them: a clipper whose answers change marks the list stale (as a mask's setters do).
+/// </summary>
 public interface IClipper
 {
     /// <summary>Whether clipping is on now.</summary>

@@ -6,7 +6,9 @@ namespace Octablock.Engine.UI;
 /// </summary>
 public sealed class Mask : Behaviour, IClipper
 {
-    public bool showMaskGraphic = true;
+    bool showMaskGraphicField = true;
+
+    public bool showMaskGraphic { get => showMaskGraphicField; set => DrawList.Set(ref showMaskGraphicField, value); }
 
     public RectTransform rectTransform => (RectTransform)transform;
 
