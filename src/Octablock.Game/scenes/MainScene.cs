@@ -52,6 +52,9 @@ public static class MainScene
         screens.commonMessageScreen = ScreenPopups.Message(root);
         screens.gameScreen_Tutorial = TutorialScreen.Build(root);
         Placeholders(root, screens);
+        RectTransform propBuy = UiFactory.Stretch("PropBuy", root);
+        screens.propBuy = propBuy.gameObject.AddComponent<PropBuy>();
+        propBuy.gameObject.SetActive(false);
         GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
         guides.guidePage = GuideScreen.Build(root);
 
@@ -72,7 +75,10 @@ public static class MainScene
                 case UIController.PuzzleGameName: screens.puzzleController = o; break;
                 case UIController.MiniGameName: screens.miniGame = o; break;
                 case UIController.ShopName: screens.shopScreen = o; break;
-                case UIController.ReviewAppScreenName: screens.reviewScreen = o; break;
+                case UIController.ReviewAppScreenName:
+                    screens.reviewScreen = o;
+                    o.AddComponent<ReviewAppScreen>();
+                    break;
                 case UIController.SelectThemeName: screens.selectThemeScreen = o; break;
                 case UIController.PurchaseSuccessScreenName: screens.purchaseSuccessScreen = o; break;
                 case UIController.DailyRewardScreenName: screens.dailyRewardScreen = o; break;

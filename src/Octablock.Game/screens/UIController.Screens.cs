@@ -24,6 +24,7 @@ public partial class UIController
     public GameObject? dailyRewardScreen;           // "DailyRewardScreen"
     public GameObject? scoreListScreen;             // "ScoreList"
     public GameObject? lanagueSelectionScreen;      // "SelectLangauge"
+    public PropBuy? propBuy;                        // "PropBuy"
     public GameObject? newScoreTip;
     public GameObject? newScoreTip2;
     public GameObject? globalVolume;
