@@ -25,6 +25,8 @@ public partial class UIController
     public GameObject? scoreListScreen;             // "ScoreList"
     public GameObject? lanagueSelectionScreen;      // "SelectLangauge"
     public PropBuy? propBuy;                        // "PropBuy"
+    public Puzzle.AddEnergy? addEnergy;             // "AddEnergy"
+    public Puzzle.TopEnergy? topEnergy;             // "TopEnergy"
     public GameObject? newScoreTip;
     public GameObject? newScoreTip2;
     public GameObject? globalVolume;
