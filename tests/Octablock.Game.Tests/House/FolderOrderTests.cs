@@ -22,6 +22,7 @@ public class FolderOrderTests
         ["Octablock.Levels"] = 4,
         ["Octablock.Puzzle"] = 4,
         ["Octablock.Tutorial"] = 4,
+        ["Octablock.Story"] = 4,
         ["Octablock.FrameworkExtra"] = 4,
         ["Octablock.Scenes"] = 5,
     };
