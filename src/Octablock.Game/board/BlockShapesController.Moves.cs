@@ -1,4 +1,6 @@
 using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Screens;
 
 namespace Octablock.Board;
 
@@ -22,8 +24,12 @@ public partial class BlockShapesController
         // A setting of 0 adds no bombs.
         if (every <= 0 || totalShapesPlaced % every != 0 || bombs.Count > 1) return;
         if (!manager.PlaceBombAtRandomPlace()) return;
-        // The first bomb's tip comes with the screens; until then the "bombTip" flag stays unset, so that the
-        // first bomb after they arrive still shows it.
+        // The tip comes with the first bomb ever placed on this device, and never again.
+        if (!StorageUtil.HasKey(BombTipKey))
+        {
+            UIController.Instance.ShowBombPlaceTip();
+            StorageUtil.SetInt(BombTipKey, 1);
+        }
         // The bomb may have taken the only gap the tray fitted into, so the tray is tested again.
         if (manager.gameState == GameState.PlayIng) CheckAllShapesCanBePlaced();
     }

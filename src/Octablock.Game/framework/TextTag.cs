@@ -11,6 +11,15 @@ public static class TextTag
     public const string theme_name = "theme_name";
     public const string theme_des = "theme_des";
     public const string txtOk = "txtOk";
+    public const string txtTimeTip1 = "txtTimeTip1";
+    public const string txtTimeTip2 = "txtTimeTip2";
+    public const string bombTip = "bombTip";
+    public const string txtGems_FR = "txtGems_FR";
+    public const string txtShop = "txtShop";
+    public const string txtRemoveAds = "txtRemoveAds";
+    public const string txtThemes = "txtThemes";
+    public const string txtPurchaseSuccess = "txtPurchaseSuccess";
+    public const string txtPurchaseThanks = "txtPurchaseThanks";
     public const string not_enough_gems = "not_enough_gems";
     public const string level_label = "level_label";
     public const string level_goal_score = "level_goal_score";

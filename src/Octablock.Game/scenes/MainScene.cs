@@ -64,6 +64,7 @@ public static class MainScene
         GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
         guides.guidePage = GuideScreen.Build(root);
 
+        GemWidgets.Build(canvases.Top.transform, screens);
         screens.sceneUi = FrameworkObjects.TransitionOverlay(canvases.Top);
         FrameworkObjects.ToastLayer(canvases.Top);
     }

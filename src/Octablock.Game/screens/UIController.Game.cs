@@ -4,8 +4,7 @@ using Octablock.Board;
 namespace Octablock.Screens;
 
 /// <summary>
-/// The game screen and its popups, and the tips and the debug panel a game asks for. The tips and the debug panel
-/// are counted and show nothing yet.
+/// The game screen and its popups, and the debug panel a game asks for, which is counted and shows nothing yet.
 /// </summary>
 public partial class UIController
 {
@@ -18,20 +17,13 @@ public partial class UIController
     public LevelGameOver? levelGameOver;
     public Levels.LevelGoal? levelGoal;
 
-    /// <summary>How often each tip and the debug panel were asked for.</summary>
-    public int timeModeTipCount;
-
-    public int bombPlaceTipCount;
+    /// <summary>How often the debug panel was asked for.</summary>
     public int testSetCount;
 
     public void ShowLeaveGameAd()
     {
         if (AdsManager.Instance != null) AdsManager.Instance.ShowInsertAds(GameBack);
     }
-
-    public void ShowTimeModeTip() => timeModeTipCount++;
-
-    public void ShowBombPlaceTip() => bombPlaceTipCount++;
 
     public void ShowTestSet() => testSetCount++;
 }

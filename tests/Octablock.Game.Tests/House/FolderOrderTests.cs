@@ -52,6 +52,8 @@ public class FolderOrderTests
             "The timed mode's clock ends the game when it runs out, which opens the rescue or game-over window."),
         new("Octablock.Board.GamePlayManager", "Octablock.Screens.UIController",
             "A level's start opens its goal popup through the screen stack."),
+        new("Octablock.Board.BlockShapesController", "Octablock.Screens.UIController",
+            "The tray shows the bomb tip when the first blast-mode bomb of the device is placed."),
         new("Octablock.Board.GamePlayManager", "Octablock.Levels.*",
             "A level starts on the board: its manager shows the level's goal popup before the first move."),
         new("Octablock.Board.GoalControl", "Octablock.Levels.GoalItem",
