@@ -19,9 +19,8 @@ public static class MainScene
     /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
     static readonly string[] PlaceholderNames =
     [
-        UIController.PuzzleGameName, UIController.MiniGameName, UIController.ShopName,
-        UIController.ReviewAppScreenName, UIController.SelectThemeName, UIController.PurchaseSuccessScreenName,
-        UIController.DailyRewardScreenName, UIController.ScoreListName, UIController.SelectLangaugeName,
+        UIController.PuzzleGameName, UIController.MiniGameName, UIController.ReviewAppScreenName,
+        UIController.DailyRewardScreenName, UIController.ScoreListName,
     ];
 
     public static void Build()
@@ -52,6 +51,10 @@ public static class MainScene
         screens.commonMessageScreen = ScreenPopups.Message(root);
         screens.gameScreen_Tutorial = TutorialScreen.Build(root);
         Placeholders(root, screens);
+        screens.shopScreen = ShopScreens.Shop(root).gameObject;
+        screens.purchaseSuccessScreen = ShopScreens.Success(root).gameObject;
+        screens.lanagueSelectionScreen = ChoiceScreens.Language(root).gameObject;
+        screens.selectThemeScreen = ChoiceScreens.Theme(root).gameObject;
         RectTransform propBuy = UiFactory.Stretch("PropBuy", root);
         screens.propBuy = propBuy.gameObject.AddComponent<PropBuy>();
         propBuy.gameObject.SetActive(false);
@@ -81,16 +84,12 @@ public static class MainScene
             {
                 case UIController.PuzzleGameName: screens.puzzleController = o; break;
                 case UIController.MiniGameName: screens.miniGame = o; break;
-                case UIController.ShopName: screens.shopScreen = o; break;
                 case UIController.ReviewAppScreenName:
                     screens.reviewScreen = o;
                     o.AddComponent<ReviewAppScreen>();
                     break;
-                case UIController.SelectThemeName: screens.selectThemeScreen = o; break;
-                case UIController.PurchaseSuccessScreenName: screens.purchaseSuccessScreen = o; break;
                 case UIController.DailyRewardScreenName: screens.dailyRewardScreen = o; break;
                 case UIController.ScoreListName: screens.scoreListScreen = o; break;
-                case UIController.SelectLangaugeName: screens.lanagueSelectionScreen = o; break;
             }
         }
     }

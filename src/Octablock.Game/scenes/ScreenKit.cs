@@ -96,6 +96,18 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>A column that stacks its children at their own sizes, centred, <paramref name="spacing"/> apart.</summary>
+    public static RectTransform Column(string name, Transform parent, Vector2 position, Vector2 size, float spacing)
+    {
+        RectTransform column = Rect(name, parent, position, size);
+        VerticalLayoutGroup layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = layout.childControlHeight = false;
+        layout.childForceExpandWidth = layout.childForceExpandHeight = false;
+        return column;
+    }
+
     public static void FitText(Text text, int max, int min)
     {
         text.resizeTextForBestFit = true;

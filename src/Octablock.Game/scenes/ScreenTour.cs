@@ -25,6 +25,10 @@ public class ScreenTour : Behaviour
                 ui.ShowMessage(texts.GetTextWithTag(TextTag.txtConsentTitle), texts.GetTextWithTag(TextTag.txtConsentBody));
                 break;
             case "Game": ui.LoadGamePlay(GameMode.Classic); break;
+            case "Shop": ui.shopScreen.Activate(true); break;
+            case "PurchaseSuccess": ui.purchaseSuccessScreen.Activate(true); break;
+            case "SelectTheme": ui.selectThemeScreen.Activate(true); break;
+            case "SelectLangauge": ui.lanagueSelectionScreen.Activate(true); break;
             case "Pause":
                 ui.LoadGamePlay(GameMode.Classic);
                 Invoke(() => ui.pauseGameScreen!.gameObject.Activate(true), 1f);

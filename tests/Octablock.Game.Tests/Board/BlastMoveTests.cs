@@ -119,6 +119,30 @@ public sealed class BlastMoveTests : IDisposable
     }
 
     [Fact]
+    public void The_first_bomb_of_the_device_shows_the_bomb_tip_and_later_bombs_do_not()
+    {
+        Octablock.Screens.UIController screens = Octablock.Screens.UIController.Instance;
+        Octablock.Screens.TipView tip = screens.tipView!.GetComponent<Octablock.Screens.TipView>()!;
+        StartBlast(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
+
+        world.Drop(0, 4, 4);
+        world.Settle();
+        Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.True(screens.tipView!.activeSelf);
+        Assert.Equal(LocalizationManager.Instance.GetTextWithTag(TextTag.bombTip), tip.txtTip!.text);
+        Assert.Equal(1, KeyValueStore.GetInt(BlockShapesController.BombTipKey));
+
+        // Past its 4.5 s, the tip has closed; a bomb of a later game brings none.
+        world.Host.StepSeconds(5f);
+        Assert.False(screens.tipView!.activeSelf);
+        StartBlast(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
+        world.Drop(0, 2, 2);
+        world.Settle();
+        Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.False(screens.tipView!.activeSelf);
+    }
+
+    [Fact]
     public void A_bomb_never_takes_the_last_free_cell_of_a_row_or_a_column()
     {
         // Free: a 2x2 square, (0,7) alone in its row, and (7,0) alone in its column.
