@@ -53,6 +53,13 @@ public static class TextTag
     public const string txtResume = "txtResume";
     public const string txtRestart = "txtRestart";
     public const string txtLeaderboard = "txtLeaderboard";
+    public const string txtDay_FR = "txtDay_FR";
+    public const string txtDailyReward = "txtDailyReward";
+    public const string txtNoScores = "txtNoScores";
+    public const string notication_content1 = "notication_content1";
+    public const string notication_content2 = "notication_content2";
+    public const string notication_content3 = "notication_content3";
+    public const string notication_content4 = "notication_content4";
     public const string txtHome = "txtHome";
     public const string txtLoading = "txtLoading";
     public const string tutorial_step1 = "tutorial_step1";

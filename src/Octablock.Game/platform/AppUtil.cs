@@ -5,6 +5,8 @@ namespace Octablock.Platform;
 /// <summary>The Android side's device facts (com.orv.util.AppUtil), answered for a desktop.</summary>
 public static class AppUtil
 {
+    static AppUtil() => Engine.EngineRuntime.WorldReset += () => ApiLevel = 0;
+
     /// <summary>A desktop has no Android id: a new random identifier, which the game keeps in its store.</summary>
     public static string getAndroidID(object activity) => NewRandomId();
 
@@ -31,8 +33,10 @@ public static class AppUtil
 
     public static string getFbDeviceId(object activity) => "";
 
-    /// <summary>Not an Android system.</summary>
-    public static int SdkVersion() => 0;
+    /// <summary>Not an Android system: API level 0, unless a test plays a phone's level.</summary>
+    public static int SdkVersion() => ApiLevel;
+
+    public static int ApiLevel { get; set; }
 
     public static void shareApp(object activity) => AndroidSide.Note("open the system share sheet for the app");
 

@@ -1,8 +1,9 @@
 namespace Octablock.Platform;
 
 /// <summary>
-/// The Android side's notification service (com.game.notification.pum.NotiVantaBridge). A desktop shows no
-/// notifications: it keeps what it was given and logs what a phone would show.
+/// The Android side's notification service (com.game.notification.pum.NotiVantaBridge). A desktop has no
+/// notification shade: it records each start and update of the ongoing notification and, in debug builds, logs what
+/// a phone would show.
 /// </summary>
 public static class NotiVantaBridge
 {
@@ -17,6 +18,9 @@ public static class NotiVantaBridge
 
     public static string? ForeContent { get; private set; }
 
+    /// <summary>Every start and update of the ongoing notification, oldest first, as "start" or "update" with its texts.</summary>
+    public static List<(string call, string title, string content)> ForeCalls { get; } = new();
+
     public static void UserActivityRecord(object activity) => ActivityRecords++;
 
     public static void UserNotifiActiveTime(object activity, string schedule)
@@ -29,6 +33,7 @@ public static class NotiVantaBridge
     {
         ForeTitle = title;
         ForeContent = content;
+        ForeCalls.Add(("start", title, content));
         AndroidSide.Note("show the ongoing notification: " + title);
     }
 
@@ -36,6 +41,7 @@ public static class NotiVantaBridge
     {
         ForeTitle = title;
         ForeContent = content;
+        ForeCalls.Add(("update", title, content));
         AndroidSide.Note("update the ongoing notification: " + title);
     }
 
@@ -50,5 +56,6 @@ public static class NotiVantaBridge
         Schedule = null;
         ForeTitle = null;
         ForeContent = null;
+        ForeCalls.Clear();
     }
 }

@@ -20,7 +20,6 @@ public static class MainScene
     static readonly string[] PlaceholderNames =
     [
         UIController.PuzzleGameName, UIController.MiniGameName, UIController.ReviewAppScreenName,
-        UIController.DailyRewardScreenName, UIController.ScoreListName,
     ];
 
     public static void Build()
@@ -32,6 +31,7 @@ public static class MainScene
         new GameObject(nameof(GlobalManager)).AddComponent<GlobalManager>();
         new GameObject(nameof(SessionManager)).AddComponent<SessionManager>();
         new GameObject(nameof(BackgroundMusic)).AddComponent<BackgroundMusic>();
+        new GameObject(nameof(Services.GameServerManager)).AddComponent<Services.GameServerManager>();
         GamePopups.AdHelpers();
         UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
 
@@ -55,6 +55,8 @@ public static class MainScene
         screens.purchaseSuccessScreen = ShopScreens.Success(root).gameObject;
         screens.lanagueSelectionScreen = ChoiceScreens.Language(root).gameObject;
         screens.selectThemeScreen = ChoiceScreens.Theme(root).gameObject;
+        screens.dailyRewardScreen = DailyRewardBuilder.Build(root).gameObject;
+        screens.scoreListScreen = ScoreListBuilder.Build(root).gameObject;
         RectTransform propBuy = UiFactory.Stretch("PropBuy", root);
         screens.propBuy = propBuy.gameObject.AddComponent<PropBuy>();
         propBuy.gameObject.SetActive(false);
@@ -88,8 +90,6 @@ public static class MainScene
                     screens.reviewScreen = o;
                     o.AddComponent<ReviewAppScreen>();
                     break;
-                case UIController.DailyRewardScreenName: screens.dailyRewardScreen = o; break;
-                case UIController.ScoreListName: screens.scoreListScreen = o; break;
             }
         }
     }

@@ -29,10 +29,22 @@ public class ScreenTour : Behaviour
             case "PurchaseSuccess": ui.purchaseSuccessScreen.Activate(true); break;
             case "SelectTheme": ui.selectThemeScreen.Activate(true); break;
             case "SelectLangauge": ui.lanagueSelectionScreen.Activate(true); break;
+            case "ScoreList":
+                ui.OpenScoreList();
+                // Once the rows show, the list is scrolled so that the own row pins at the top.
+                Invoke(PinOwnRow, 1.6f);
+                break;
             case "Pause":
                 ui.LoadGamePlay(GameMode.Classic);
                 Invoke(() => ui.pauseGameScreen!.gameObject.Activate(true), 1f);
                 break;
         }
+    }
+
+    static void PinOwnRow()
+    {
+        ScoreListScreen? board = UIController.Instance.scoreListScreen!.GetComponent<ScoreListScreen>();
+        if (board == null || board.scrollRect == null || board.scrollRect.content == null) return;
+        board.scrollRect.content.anchoredPosition += new Vector2(0f, 620f);
     }
 }

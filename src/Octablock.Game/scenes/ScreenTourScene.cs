@@ -11,7 +11,7 @@ namespace Octablock.Scenes;
 /// </summary>
 public static class ScreenTourScene
 {
-    public static readonly string[] Screens = ["Home", "SelectMode", "Settings", "Consent", "Pause", "Message", "Game", "Shop", "PurchaseSuccess", "SelectTheme", "SelectLangauge"];
+    public static readonly string[] Screens = ["Home", "SelectMode", "Settings", "Consent", "Pause", "Message", "Game", "Shop", "PurchaseSuccess", "SelectTheme", "SelectLangauge", "Daily", "ScoreList"];
     public static readonly string[] Themes = ["Default", "Ocean", "Candy"];
 
     public static void Register()
@@ -31,6 +31,13 @@ public static class ScreenTourScene
         if (theme is not null) KeyValueStore.SetString(ThemeManager.CurrentThemeKey, theme);
         // The tour shows the screens themselves, not the first-run tutorial in their way.
         KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
+        // Today's gems count as collected, except on the daily reward's own tour, which offers day 3.
+        bool daily = screen == "Daily";
+        KeyValueStore.SetString(DailyRewardManager.LastRewardCollectionDateKey,
+            DailyRewardManager.WriteDate(Clock.Current.UtcNow - (daily ? TimeSpan.FromDays(1) : TimeSpan.Zero)));
+        if (daily) KeyValueStore.SetInt(DailyRewardManager.LastRewardDayKey, 2);
+        // A best Classic score in the middle of the leaderboard's rows.
+        if (screen == "ScoreList") KeyValueStore.SetInt(ProfileManager.BestScorePrefix + Board.GameMode.Classic, 9000);
         MainScene.Build();
         new GameObject("ScreenTour").AddComponent<ScreenTour>().screen = screen;
     }

@@ -48,8 +48,8 @@ public class HomeScreen : Behaviour
         // Seam: the help-story entry comes with the help story.
         int level = PuzzleUserDataController.IsMaxLevel() ? PuzzleUserDataController.MaxLevel : PuzzleUserDataController.GetPuzzleLevel();
         if (puzzleLevelTV != null) puzzleLevelTV.text = string.Format(CultureInfo.InvariantCulture, "Lv {0}", level);
-        // Seam: the leaderboard data decides the new-score badges once it exists; until then they stay hidden.
-        UIController.Instance.SetNewScoreTipState(false);
+        ScoreListManager.Instance.IsNeedShowBeastScore();
+        DailyRewardManager.Instance.ShowDailyReward();
     }
 
     static void Show(Button? button, bool shown)

@@ -30,7 +30,7 @@ public class OptionPanel : Behaviour
     public void OnScoreListButtonPressed()
     {
         if (!ButtonPress.AcceptAndHold()) return;
-        Screens.scoreListScreen.Activate(true);
+        Screens.OpenScoreList();
         AnalyzeUtil.TongJiAddCount("clickLeaderboard", "count", StorageKey.Key_ClickLeaderboardCount);
     }
 

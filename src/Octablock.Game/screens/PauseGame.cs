@@ -19,8 +19,7 @@ public class PauseGame : Behaviour
     protected override void OnEnable()
     {
         GamePlayUI.Instance.PauseGame();
-        // Seam: the leaderboard data decides the new-score badges once it exists; until then they stay hidden.
-        UIController.Instance.SetNewScoreTipState(false);
+        ScoreListManager.Instance.IsNeedShowBeastScore();
     }
 
     protected override void OnDisable() => GamePlayUI.Instance.ResumeGame();
@@ -52,7 +51,7 @@ public class PauseGame : Behaviour
         if (!CanPress()) return;
         InputManager.Instance.DisableTouchForDelay(0.25f);
         UIFeedback.Instance.PlayButtonPressEffect();
-        UIController.Instance.scoreListScreen.Activate(true);
+        UIController.Instance.OpenScoreList();
         AnalyzeUtil.TongJiAddCount("gameLeaderboardClick", "count", StorageKey.Key_GameLeaderboardClickCount);
     }
 

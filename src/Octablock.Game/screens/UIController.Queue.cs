@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Octablock.Engine;
 using Octablock.Framework;
@@ -17,6 +18,25 @@ public partial class UIController
 
     public void ShowReviewPopup() => Enqueue(ReviewAppScreenName);
 
+    public const float DailyDialogDelay = 0.3f;
+    public const float DailyDialogAfterMap = 1f;
+
+    bool waitingForDailyDialog;
+
+    /// <summary>The daily popup opens once the level map has stopped animating: 0.3 s on, or 1 s after the map's animation ends.</summary>
+    IEnumerator ShowDailyDialog()
+    {
+        waitingForDailyDialog = true;
+        yield return new WaitForSeconds(DailyDialogDelay);
+        if (!LevelPageAnimationEnded())
+        {
+            while (!LevelPageAnimationEnded()) yield return new WaitForSeconds(0.1f);
+            yield return new WaitForSeconds(DailyDialogAfterMap);
+        }
+        waitingForDailyDialog = false;
+        dailyRewardScreen.Activate(true);
+    }
+
     void Enqueue(string name)
     {
         orderedPopupStack.Add(name);
@@ -32,8 +52,7 @@ public partial class UIController
                 if (consentScreen != null && !consentScreen.gameObject.activeSelf) consentScreen.gameObject.Activate(true);
                 break;
             case DailyRewardScreenName:
-                // Seam: the daily gem reward comes with its issue; its popup takes its place in the queue meanwhile.
-                if (dailyRewardScreen != null && !dailyRewardScreen.activeSelf) dailyRewardScreen.Activate(true);
+                if (dailyRewardScreen != null && !dailyRewardScreen.activeSelf && !waitingForDailyDialog) StartCoroutine(ShowDailyDialog());
                 break;
             case ReviewAppScreenName:
                 // Seam: the rate-us popup's own start comes with it; its object is shown as it is.

@@ -106,6 +106,14 @@ public partial class UIController : Singleton<UIController>
         Pop(screenObject.name);
     }
 
+    /// <summary>Shows the leaderboard with its name pushed and fills it.</summary>
+    public void OpenScoreList()
+    {
+        scoreListScreen.Activate(true);
+        ScoreListScreen? board = scoreListScreen != null ? scoreListScreen.GetComponent<ScoreListScreen>() : null;
+        if (board != null) board.InitData();
+    }
+
     /// <summary>Shows or hides both new-score badges.</summary>
     public void SetNewScoreTipState(bool isShow)
     {

@@ -120,6 +120,8 @@ public sealed class EndRoutineTests : IDisposable
     public void A_refused_offer_ends_the_game_deletes_its_save_and_opens_the_result_a_second_later()
     {
         KeyValueStore.SetInt(ProfileManager.BestScorePrefix + GameMode.Classic, 1000);
+        // The Android side's stand-in, which records what the ongoing notification is told.
+        new GameObject(Octablock.Services.AndroidMessage.ObjectName).AddComponent<Octablock.Services.AndroidMessage>();
         world.EnterSaved(GameMode.Classic, NoClearBoard, [Mono, Square3, -1], score: 1199, lines: 7);
         world.Drop(0, 0, 0);
         world.WaitForOffer();
@@ -134,7 +136,7 @@ public sealed class EndRoutineTests : IDisposable
         Assert.True(Result.gameObject.activeSelf);
         // The save after the move has already stored the score as the best, so the result is told 1200 twice.
         Assert.Equal([new GameResult(GameOverReason.GRID_FILLED, 1200, 1200, 7)], Result.givenResults);
-        Assert.Equal(1, Notification.scoreUpdateCount);
+        Assert.Equal(("update", "Best score 1200: can you beat it?"), Octablock.Platform.NotiVantaBridge.ForeCalls.Select(c => (c.call, c.title)).Single());
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_EndGameCount));
     }
 

@@ -202,6 +202,8 @@ public sealed class FlowTests : IDisposable
     public void A_won_level_stores_the_next_level_shows_the_ribbon_and_then_the_level_result()
     {
         GameControl.Instance.CurrentLevel = 3;
+        // The Android side's stand-in, which records what the ongoing notification is told.
+        new GameObject(Octablock.Services.AndroidMessage.ObjectName).AddComponent<Octablock.Services.AndroidMessage>();
         world.Enter(GameMode.Level);
 
         Flow.TestGameWin();
@@ -218,7 +220,7 @@ public sealed class FlowTests : IDisposable
         LevelResult given = Assert.Single(result.givenResults);
         Assert.True(given.isWin);
         Assert.Equal(3, given.level!.level);
-        Assert.Equal(1, Notification.levelUpdateCount);
+        Assert.Equal(("update", "Level 4 is waiting for you"), Octablock.Platform.NotiVantaBridge.ForeCalls.Select(c => (c.call, c.title)).Single());
         world.Host.StepSeconds(1.6f);
         Assert.False(Flow.ribbon.activeSelf);
 

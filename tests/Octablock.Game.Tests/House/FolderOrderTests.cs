@@ -74,6 +74,12 @@ public class FolderOrderTests
         new("*", "Octablock.Scenes.UiFactory",
             "The scenes' widget builders, used by every subsystem that builds objects (the simulated ads' overlay, the " +
             "framework module's templates); they belong lower down, but the files of every branch use them where they are."),
+        new("Octablock.Services.LeaderboardDataMonitorManager", "Octablock.Board.GameMode",
+            "The player's own leaderboard row carries the best Classic score."),
+        new("Octablock.Services.NotifiCationManager", "Octablock.Board.GameControl",
+            "The ongoing notification shows the stored level-mode level."),
+        new("Octablock.Services.NotifiCationManager", "Octablock.Screens.ScoreListManager",
+            "The ongoing notification shows the leaderboard score, which the leaderboard data defines."),
         new("Octablock.Framework.AssetCheck", "Octablock.Board.*",
             "The start-up check loads the board's data assets (shapes, sprites) to prove the install is whole."),
         new("Octablock.FrameworkExtra.FrameworkPopupTemplates", "Octablock.Scenes.*", FrameworkModuleScenes),

@@ -79,16 +79,21 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Empty(Screens.orderedPopupStack);
         Assert.False(ScreenWorld.Shown("ConsentSetting"));
 
-        // Step: the daily popup heads the queue; the rate-us popup opens only once the daily one has closed (both
-        // stand-ins close themselves a frame after they open).
+        // Step: the daily popup heads the queue and opens 0.3 s later; the rate-us popup (a stand-in that closes
+        // itself a frame after it opens) opens only once the daily one has been closed.
         Screens.ShowDailyRewardsPopup();
         Screens.ShowReviewPopup();
+        world.Host.StepSeconds(0.35f);
         Assert.True(ScreenWorld.Shown("DailyRewardScreen"));
         Assert.False(ScreenWorld.Shown("ReviewAppScreen"));
+        world.Host.StepSeconds(0.35f);
+        world.Tap(ScreenWorld.Scene + "DailyRewardScreen/Panel/CloseButton");
+        world.Host.StepUntil("the daily popup to close", () => !ScreenWorld.Shown("DailyRewardScreen"), 60);
+        Assert.True(ScreenWorld.Shown("ReviewAppScreen"));
+        Assert.Equal(["ReviewAppScreen"], Screens.orderedPopupStack);
         world.Host.Step(3);
         Assert.Empty(Screens.orderedPopupStack);
-        var opened = world.LogLines.Where(l => l.StartsWith("Seam: the screen", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Seam: the screen \"DailyRewardScreen\" is not built yet", "Seam: the screen \"ReviewAppScreen\" is not built yet"], opened);
+        Assert.False(ScreenWorld.Shown("ReviewAppScreen"));
 
         // Step: a head that no rule knows blocks everything behind it.
         world.Host.Step(2);

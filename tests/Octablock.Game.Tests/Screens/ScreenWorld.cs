@@ -12,7 +12,7 @@ namespace Octablock.Game.Tests.Screens;
 /// The game as a player starts it, in the headless host: the start scene with the services and the splash, then
 /// the main scene (or the main scene at once, for tests that start on home). Remote parameters are given as a copy
 /// stored by an earlier fetch, so the parameter manager starts from it; buttons are tapped by their paths. The
-/// first-run tutorial counts as done unless a test asks for an install that has not played it.
+/// first-run tutorial counts as done, and today's daily gems as collected, unless a test asks otherwise.
 /// </summary>
 public sealed class ScreenWorld : IDisposable
 {
@@ -23,7 +23,7 @@ public sealed class ScreenWorld : IDisposable
     readonly List<string> logLines = new();
 
     public ScreenWorld(Dictionary<string, string>? parameters = null, IKeyValueBackend? store = null, bool viaSplash = true, Action? beforeStart = null,
-        bool tutorialDone = true)
+        bool tutorialDone = true, bool dailyCollected = true)
     {
         SceneRegistry.RegisterAll();
         Host = new HeadlessHost(new HeadlessOptions { Store = store, Seed = 7 });
@@ -31,6 +31,7 @@ public sealed class ScreenWorld : IDisposable
         interstitials = new Octablock.Game.Tests.Ads.SlotRecorder();
         Host.AfterFrame += HearInterstitials;
         if (tutorialDone) KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
+        if (dailyCollected) KeyValueStore.SetString(DailyRewardManager.LastRewardCollectionDateKey, DailyRewardManager.WriteDate(Clock.Current.UtcNow));
         if (parameters is not null) StoreParameters(parameters);
         beforeStart?.Invoke();
         SceneManager.LoadSceneNow(viaSplash ? StartSceneBuilder.Name : MainScene.Name);

@@ -14,6 +14,7 @@ public class ScreenSmokeTests
         try
         {
             string png = Path.Combine(dir, "home.png");
+            SeedCollectedToday(Path.Combine(dir, "data", "store.db"));
             // 9 s of frames at the screenshot's fixed 1/60 s: past the longest splash of 8 s.
             (int code, string output) = ProgramRunner.RunUnderXvfb(1280, 1024,
                 "--screenshot", png, "--frames", "540", "--data-dir", Path.Combine(dir, "data"), "--seed", "1");
@@ -28,6 +29,15 @@ public class ScreenSmokeTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>This player has collected today's daily gems, so no daily popup covers home.</summary>
+    static void SeedCollectedToday(string store)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(store)!);
+        using var seed = new SqliteKeyValueBackend(store);
+        seed.Set(Octablock.Screens.DailyRewardManager.LastRewardCollectionDateKey,
+            KeyValueEntry.FromString(Octablock.Screens.DailyRewardManager.WriteDate(new Clock().UtcNow)));
     }
 
     /// <summary>
@@ -80,6 +90,7 @@ public class ScreenSmokeTests
             Directory.CreateDirectory(Path.GetDirectoryName(store)!);
             // This player has done the first-run tutorial, so the mode buttons start their games at once.
             using (var seed = new SqliteKeyValueBackend(store)) seed.Set("tutorialShown", KeyValueEntry.FromInt(1));
+            SeedCollectedToday(store);
             var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", Walk }) info.ArgumentList.Add(a);
             info.Environment["DLL"] = ProgramRunner.ProgramDll();
