@@ -38,6 +38,8 @@ public class BoardFrameBenchmarks
         SceneManager.Register(MainScene.Name, MainScene.Build);
         host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = 5, FailOnLoggedException = false });
         random = new Random(5);
+        // A player past the first-run tutorial, so the mode buttons enter games directly.
+        KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
         host.Step();
         UIController.Instance.LoadGamePlay(mode);
         host.StepSeconds(1f);
@@ -83,16 +85,21 @@ public class BoardFrameBenchmarks
         return drawn;
     }
 
-    // An ended game waits for its offer, is refused, and starts again.
+    // An ended game's offer, when there is one, is refused; a new game is entered from home.
     void Restart()
     {
         RescueGame offer = UIController.Instance.rescueGameScreen!;
-        host.StepUntil("the continuation offer to open", () => offer.gameObject.activeSelf, 600);
-        offer.OnCloseButtonPressed();
-        host.StepSeconds(1.1f);
-        GameOver2 result = UIController.Instance.gameOverScreen!;
-        result.gameObject.SetActive(false);
-        GamePlayUI.Instance.RestartGame();
+        UIController screens = UIController.Instance;
+        host.StepUntil("the continuation offer or the result to open", () => offer.gameObject.activeSelf || screens.gameOverScreen!.gameObject.activeSelf, 600,
+            () => $"state {GamePlayManager.Instance.gameState}, screens {string.Join(",", screens.screenStack)}, paused {GamePlayUI.Instance.IsGamePaused}");
+        if (offer.gameObject.activeSelf) offer.OnCloseButtonPressed();
+        host.StepUntil("the result to open", () => screens.gameOverScreen!.gameObject.activeSelf, 300);
+        // Home from the result, then the mode again, as a player does.
+        screens.OpenHomeScreenFromGameOver();
+        host.StepUntil("home to open", () => screens.homeScreen!.gameObject.activeInHierarchy && !screens.gameOverScreen!.gameObject.activeSelf, 300);
+        screens.LoadGamePlay(GameMode.Classic);
+        // A refused offer leaves the game paused, and no result button resumes it yet.
+        GamePlayUI.Instance.ResumeGame();
         host.StepSeconds(1f);
     }
 

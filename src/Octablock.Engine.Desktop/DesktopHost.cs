@@ -35,10 +35,19 @@ public sealed class DesktopHost
     /// <summary>Frame statistics of the last run (for measured runs).</summary>
     public FrameStats Stats { get; } = new();
 
-    public int Run(Action? beforeFirstFrame = null)
+    /// <summary>
+    /// Opens the window and runs frames until quit. <paramref name="beforeScene"/> is asked once the window is open (or
+    /// failed to open) and before the scene loads; a code from it ends the run with that code.
+    /// </summary>
+    public int Run(Action? beforeFirstFrame = null, Func<int?>? beforeScene = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!OpenWindow()) return 2;
+        if (!OpenWindow())
+        {
+            if (beforeScene?.Invoke() is int stop) return stop;
+            Log.Error("No window could be opened");
+            return 2;
+        }
         Raylib.SetWindowMinSize(180, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
@@ -55,6 +64,7 @@ public sealed class DesktopHost
 
         try
         {
+            if (beforeScene?.Invoke() is int stop) return stop;
             if (options.Scene is not null) SceneManager.LoadSceneNow(options.Scene);
             beforeFirstFrame?.Invoke();
             return Loop(renderer);
@@ -79,6 +89,8 @@ public sealed class DesktopHost
     /// </summary>
     bool OpenWindow()
     {
+        // Without a display the window library crashes inside its start instead of failing.
+        if (!HasDisplay()) return false;
         bool multisample = options.AntiAliasing == AntiAliasing.On;
         if (!Open(multisample)) return false;
         string name = GlInfo.Renderer();
@@ -92,13 +104,16 @@ public sealed class DesktopHost
         return true;
     }
 
+    static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     bool Open(bool multisample)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (Raylib.IsWindowReady()) return true;
-        Log.Error("No window could be opened");
-        return false;
+        return Raylib.IsWindowReady();
     }
 
     int Loop(RaylibRenderer renderer)

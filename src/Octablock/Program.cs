@@ -52,19 +52,23 @@ public static class Program
         try
         {
             GameBoot.Configure(options);
-            // The first screens' pictures decode on worker threads while the assets are checked and the window opens.
+            // The first screens' pictures decode, and the assets are checked, on worker threads while the window
+            // opens; the first scene waits for the check.
             _ = Octablock.Framework.StartAssets.Begin();
-            if (AssetCheck.FirstProblem() is string problem)
+            Task<string?> check = Task.Run(AssetCheck.FirstProblem);
+            int? StopIfBroken()
             {
+                if (check.GetAwaiter().GetResult() is not string problem) return null;
                 Console.Error.WriteLine(problem);
                 return BrokenAssets;
             }
             if (!SceneManager.IsRegistered(scene))
             {
+                if (StopIfBroken() is int broken) return broken;
                 Console.Error.WriteLine($"unknown scene {scene}; known: {string.Join(", ", SceneManager.RegisteredNames.Order())}");
                 return 64;
             }
-            return Run(options, scene);
+            return Run(options, scene, StopIfBroken);
         }
         finally
         {
@@ -73,7 +77,7 @@ public static class Program
         }
     }
 
-    static int Run(ProgramOptions options, string scene)
+    static int Run(ProgramOptions options, string scene, Func<int?> stopIfBroken)
     {
         var host = new DesktopHost(new DesktopOptions
         {
@@ -95,7 +99,7 @@ public static class Program
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
-        int code = host.Run();
+        int code = host.Run(beforeScene: stopIfBroken);
         Log.Info($"Closed after {host.Stats.Frames} frames");
         return code;
     }

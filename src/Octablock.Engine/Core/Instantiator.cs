@@ -18,13 +18,19 @@ internal static class Instantiator
     {
         if (original is null || original.destroyed) throw new ArgumentException("The object to copy is null or destroyed");
         GameObject source = original as GameObject ?? ((Component)(object)original).gameObject;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // The map is kept between copies (a copy per piece dealt would grow a new one every time); it is free again
+        // before any of the copy's own code runs, so only a copy made inside a remap needs one of its own.
+        Dictionary<EngineObject, EngineObject> map = scratchMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        scratchMap = null;
         GameObject copy = CopyTree(source, map);
         copy.name = source.name + "(Clone)";
         foreach (KeyValuePair<EngineObject, EngineObject> pair in map)
         {
             if (pair.Value is Component c && pair.Key is not Transform) Remap(c, map);
         }
+        EngineObject result = original is GameObject ? copy : map[original];
+        map.Clear();
+        scratchMap = map;
         Transform t = copy.transformField;
         bool placeInWorld = worldSpace || position.HasValue;
         Vector3 worldPos = position ?? source.transformField.position;
@@ -37,8 +43,10 @@ internal static class Instantiator
         }
         EngineRuntime.Lifecycle.RefreshActive(copy);
         EngineRuntime.CopyMade(copy);
-        return original is GameObject ? (T)(object)copy : (T)map[original];
+        return (T)result;
     }
+
+    static Dictionary<EngineObject, EngineObject>? scratchMap;
 
     static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {

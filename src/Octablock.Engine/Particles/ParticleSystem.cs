@@ -88,6 +88,12 @@ public sealed class ParticleSystem : Renderer, IStepped
         random ??= Rng.NewGenerator();
     }
 
+    /// <summary>
+    /// The next play seeds a new generator from <see cref="Rng"/>, as a new copy's first play does: a system shown
+    /// again in place of a new copy then draws what the copy would, so a seeded run repeats.
+    /// </summary>
+    public void ReseedOnNextPlay() => random = null;
+
     /// <summary>Ends emission; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {

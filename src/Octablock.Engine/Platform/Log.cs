@@ -25,6 +25,12 @@ public static class Log
     /// <summary>Lines below this level are not printed to the console (they still reach the file).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    [ThreadStatic]
+    static bool consoleMuted;
+
+    /// <summary>Keeps this thread's lines off the console (they still reach the file) until called with false.</summary>
+    public static void MuteConsoleOnThisThread(bool muted) => consoleMuted = muted;
+
     /// <summary>Starts writing to octablock.log in <paramref name="directory"/>; false (console only) when it cannot be opened.</summary>
     public static bool OpenFile(string directory)
     {
@@ -74,7 +80,7 @@ public static class Log
         string line = $"{Clock.Current.UtcNow:HH:mm:ss.fff} [{Label(level)}] {message}";
         lock (gate)
         {
-            if (level >= ConsoleLevel)
+            if (level >= ConsoleLevel && !consoleMuted)
             {
                 try
                 {

@@ -3,13 +3,22 @@ using Octablock.Engine.UI;
 
 namespace Octablock.Board;
 
-/// <summary>The coloured effect of one cleared row or column; it removes itself after 2 s.</summary>
+/// <summary>
+/// The coloured effect of one cleared row or column; after 2 s it hides and is handed to <see cref="ended"/> to be
+/// shown again, or removes itself when nothing takes it back.
+/// </summary>
 public class ClearLineEffect : Behaviour
 {
     public ParticleSystem? particleSystem;
     public Image? image1;
     public Image? image2;
     public List<ColorStruct> colorList = new();
+
+    /// <summary>Takes the effect back once it has ended (a copy drops it, so it binds its own).</summary>
+    public Action<ClearLineEffect>? ended;
+
+    Action? hide;
+    ParticleSystem[]? sparks;
 
     /// <summary>Places the effect on the line's centre, turned a quarter for a column, in the colour of the tag.</summary>
     public void Init(bool isRow, Vector3 position, string spriteTag)
@@ -27,6 +36,25 @@ public class ClearLineEffect : Behaviour
         if (particleSystem != null) particleSystem.startColor = color;
         if (image1 != null) image1.color = color;
         if (image2 != null) image2.color = color;
-        Destroy(gameObject, 2f);
+        if (ended is null)
+        {
+            Destroy(gameObject, 2f);
+            return;
+        }
+        hide ??= Hide;
+        Invoke(hide, 2f);
+    }
+
+    /// <summary>Every particle system of the effect seeds afresh when it next plays, as a new copy's would.</summary>
+    public void ReseedSparks()
+    {
+        sparks ??= GetComponentsInChildren<ParticleSystem>(true);
+        foreach (ParticleSystem system in sparks) system.ReseedOnNextPlay();
+    }
+
+    void Hide()
+    {
+        gameObject.SetActive(false);
+        if (ended is not null) ended(this);
     }
 }

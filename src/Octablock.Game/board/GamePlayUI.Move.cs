@@ -40,12 +40,28 @@ public partial class GamePlayUI
         if (_animator != null) _animator.SetTrigger(big ? "ShockBig" : "Shock");
     }
 
-    /// <summary>A new line effect under the effects' parent.</summary>
+    // Ended line effects wait here to be shown again: a copy per cleared line would allocate on every clear.
+    readonly Stack<ClearLineEffect> idleLineEffects = new();
+
+    /// <summary>A line effect under the effects' parent: an ended one again, else a new copy.</summary>
     public ClearLineEffect? CreateClearLine()
     {
         if (clearLineEffect == null) return null;
-        ClearLineEffect copy = Instantiate(clearLineEffect, clearEffects != null ? clearEffects : transform);
-        copy.gameObject.SetActive(true);
-        return copy;
+        ClearLineEffect? effect = null;
+        while (effect == null && idleLineEffects.Count > 0) effect = idleLineEffects.Pop();
+        if (effect == null)
+        {
+            effect = Instantiate(clearLineEffect, clearEffects != null ? clearEffects : transform);
+            effect.ended = idleLineEffects.Push;
+        }
+        else
+        {
+            // As a new copy: on top of the effects still showing, unturned, its sparks seeded afresh.
+            effect.transform.SetAsLastSibling();
+            effect.transform.localRotation = clearLineEffect.transform.localRotation;
+            effect.ReseedSparks();
+        }
+        effect.gameObject.SetActive(true);
+        return effect;
     }
 }

@@ -5,9 +5,9 @@ using Octablock.Engine;
 namespace Octablock.Framework;
 
 /// <summary>
-/// The assets the game cannot run without, checked before the window opens: a broken install then stops at once with
-/// one line naming the file, the folder looked in and the variable that moves it, instead of failing later in a
-/// generator or a manager's start.
+/// The assets the game cannot run without, checked before the first scene loads (on a worker thread while the window
+/// opens): a broken install then stops at once with one line naming the file, the folder looked in and the variable
+/// that moves it, instead of failing later in a generator or a manager's start.
 /// </summary>
 public static class AssetCheck
 {
@@ -32,9 +32,9 @@ public static class AssetCheck
     {
         string root = Resources.Root;
         if (!Directory.Exists(root)) return Line("the assets folder", "is missing", root);
-        // The loaders log what they refuse; the one line below says it for them.
-        LogLevel console = Log.ConsoleLevel;
-        Log.ConsoleLevel = (LogLevel)int.MaxValue;
+        // The loaders log what they refuse; the one line below says it for them. Only this thread is muted: the
+        // window opening beside the check still prints.
+        Log.MuteConsoleOnThisThread(true);
         try
         {
             foreach ((string file, Func<string?> check) in Checks)
@@ -54,7 +54,7 @@ public static class AssetCheck
         }
         finally
         {
-            Log.ConsoleLevel = console;
+            Log.MuteConsoleOnThisThread(false);
         }
     }
 
@@ -66,9 +66,10 @@ public static class AssetCheck
         string? path = Resources.SafePath(name);
         if (path is null || !File.Exists(path + ".json")) return "is missing";
         string? error = null;
+        int thread = Environment.CurrentManagedThreadId;
         void Keep(LogLevel level, string message, Exception? e)
         {
-            if (level >= LogLevel.Error) error ??= message;
+            if (level >= LogLevel.Error && Environment.CurrentManagedThreadId == thread) error ??= message;
         }
         Log.Written += Keep;
         T? asset;

@@ -109,6 +109,44 @@ public sealed class MoveTests : IDisposable
     }
 
     [Fact]
+    public void An_ended_line_effect_is_shown_again_for_the_next_clear_as_a_new_one_would_be()
+    {
+        string[] board =
+        [
+            ".....X..",
+            ".....X..",
+            "XXXXX.XX",
+            ".....X..",
+            ".....X..",
+            ".....X..",
+            ".....X..",
+            "XXXXXX.X",
+        ];
+        world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
+        world.Drop(0, 2, 5);
+        // The effects' parent holds their hidden template and the two copies.
+        Transform effects = MoveWorld.Flow.clearEffects!;
+        Assert.Equal(3, effects.childCount);
+        world.Host.StepSeconds(2.1f);
+        Assert.Empty(LineEffects());
+
+        world.Host.Step("clear row 7 with the domino, after both effects ended", () =>
+        {
+            world.Drop(1, 7, 5);
+
+            Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[7]);
+            // The column's effect, last to end, comes back for a row: unturned, on top, its sparks playing.
+            Assert.Equal(3, effects.childCount);
+            ClearLineEffect effect = Assert.Single(LineEffects());
+            Assert.False(IsColumnEffect(effect));
+            Assert.Equal(2, effect.transform.GetSiblingIndex());
+            Assert.Equal(MoveWorld.Cell(7, 0).transform.position.y, effect.transform.position.y, 1e-3);
+            world.Host.Step();
+            Assert.True(effect.GetComponentInChildren<ParticleSystem>()!.particleCount > 0);
+        });
+    }
+
+    [Fact]
     public void Lines_are_cleared_in_the_order_the_fill_completes_them()
     {
         // Column 1 is full after the piece's second square, column 0 only after its third.
