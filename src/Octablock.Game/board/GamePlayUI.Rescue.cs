@@ -28,11 +28,11 @@ public partial class GamePlayUI
         }
         manager.gameState = GameState.Fail;
         Log.Info("GamePlayUI: the end of the game starts (" + reason + ")");
-        endRoutine = StartCoroutine(WaitForRescue(reason));
+        endRoutine = StartCoroutine(WaitForRescue());
     }
 
-    // The offer is titled by the reason the end began with; the continuation acts for the latest one.
-    IEnumerator WaitForRescue(GameOverReason reason)
+    // The offer is titled by the latest reason, the one the continuation acts for.
+    IEnumerator WaitForRescue()
     {
         ShowGameCover();
         GamePlayManager manager = Manager;
@@ -52,11 +52,11 @@ public partial class GamePlayUI
             yield return new WaitForSeconds(0.3f);
         }
         endRoutine = null;
-        if (manager.gameState == GameState.Fail) ShowRescueGamePop(reason);
+        if (manager.gameState == GameState.Fail) ShowRescueGamePop();
     }
 
-    /// <summary>The level interstitial at once, then 0.3 s later the continuation popup.</summary>
-    public void ShowRescueGamePop(GameOverReason reason)
+    /// <summary>The level interstitial at once, then 0.3 s later the continuation popup, titled by the latest reason.</summary>
+    public void ShowRescueGamePop()
     {
         ShowLevelInsertAd(false);
         DelayedUtil.WaitTime(0.3f, () =>
@@ -66,7 +66,7 @@ public partial class GamePlayUI
             if (popup != null)
             {
                 popup.gameObject.Activate(true);
-                popup.SetRescueReason(reason);
+                popup.SetRescueReason(currentGameOverReason);
             }
             TongJiRelive();
         });
@@ -110,6 +110,9 @@ public partial class GamePlayUI
         int score = scoreManager != null ? scoreManager.Score : 0;
         int best = ProfileManager.Instance.GetBestScore(mode);
         if (mode != GameMode.Level && score > best) ProfileManager.Instance.SetBestScore(score, mode);
+        // Every save of the game has stored the better of best and score already, so the stored best can no
+        // longer tell a record: the result compares with the best the game started under.
+        if (scoreManager != null) best = Math.Min(best, scoreManager.bestScore);
         if (manager.isActiveAndEnabled) resultRoutine = manager.StartCoroutine(manager.GameOver2(() => ShowResult(mode, score, best)));
         TongJiEndGame(score);
     }

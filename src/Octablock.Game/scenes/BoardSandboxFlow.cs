@@ -9,7 +9,7 @@ namespace Octablock.Scenes;
 /// The flow of a sandbox game from the keyboard, beside <see cref="BoardSandboxPlay"/>: P pauses and resumes (the
 /// pause button and the pause popup), H leaves the game (the home button; its saved game stays), E ends it as a full
 /// board would, and while the continuation offer is open Y continues, V watches the rewarded video for it and N
-/// refuses. The popups show nothing yet, so the caption tells where the game stands; it and the score also go to
+/// refuses. The caption tells where the game stands; it and the score also go to
 /// the log, for scripted runs.
 /// </summary>
 public class BoardSandboxFlow : Behaviour
@@ -60,7 +60,7 @@ public class BoardSandboxFlow : Behaviour
         }
         else if (offered && Input.GetKeyDown(KeyCode.N))
         {
-            offer!.OnCloseButtonPressed();
+            offer!.OnBackKey();
         }
         ShowWhereTheGameStands(flow, screens);
     }

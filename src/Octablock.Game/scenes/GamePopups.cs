@@ -9,7 +9,7 @@ namespace Octablock.Scenes;
 /// <summary>
 /// The screens around a game: the screen manager with its references (a new one unless the scene made it, with
 /// the ad helpers made before it so that their start runs first), the continuation and result popups over the game
-/// screen (hidden; for now they show nothing), a bare pause popup where the scene has none, and the ad facade and
+/// screen (hidden), a bare pause popup where the scene has none, and the ad facade and
 /// ongoing notification where none has come over from an earlier scene.
 /// </summary>
 public static class GamePopups
@@ -25,9 +25,9 @@ public static class GamePopups
         UIController screens = sceneScreens != null ? sceneScreens : new GameObject(nameof(UIController)).AddComponent<UIController>();
         screens.gameScreen = flow;
         if (sceneScreens == null) screens.pauseGameScreen = Popup<PauseGame>(canvas, PauseGame.ScreenName);
-        screens.rescueGameScreen = Popup<RescueGame>(canvas, RescueGame.ScreenName);
-        screens.gameOverScreen = Popup<GameOver2>(canvas, nameof(GameOver2));
-        screens.levelGameOver = Popup<LevelGameOver>(canvas, nameof(LevelGameOver));
+        screens.rescueGameScreen = EndPopups.Rescue(canvas);
+        screens.gameOverScreen = EndPopups.Result(canvas);
+        screens.levelGameOver = LevelResultPopup.Build(canvas);
         screens.levelGoal = LevelScreens.BuildPopup(canvas);
         if (AdsManager.Instance == null) new GameObject(nameof(AdsManager)).AddComponent<AdsManager>();
         if (NotifiCationManager.Instance == null) new GameObject(nameof(NotifiCationManager)).AddComponent<NotifiCationManager>();

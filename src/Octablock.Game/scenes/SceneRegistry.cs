@@ -18,6 +18,7 @@ public static class SceneRegistry
         SceneManager.Register(MainScene.Name, MainScene.Build);
         ScreenTourScene.Register();
         LevelMapTourScene.Register();
+        EndTourScene.Register();
         SceneManager.Register(BoardSandboxScene.Name, () =>
         {
             BoardSandboxPlay.DefaultStart = null;

@@ -73,7 +73,7 @@ public partial class UIController
             case LevelPageName: OpenHomeFromLevelPage(); break;
             case PuzzleGameName: Log.Info("Seam: the leave-puzzle popup comes with the puzzle"); break;
             case RescueGameName:
-                if (rescueGameScreen != null) rescueGameScreen.OnCloseButtonPressed();
+                if (rescueGameScreen != null) rescueGameScreen.OnBackKey();
                 break;
             case ReviewAppScreenName: reviewScreen.Deactivate(); break;
             case ScoreListName: scoreListScreen.Deactivate(); break;

@@ -63,6 +63,8 @@ public sealed class ContinuationAdTests : IDisposable
         Rescue.ShowRewardedToRescue();
         Assert.True(RewardAdLoadDialog._rewardAdLoadDialog != null && RewardAdLoadDialog._rewardAdLoadDialog.loadBg!.activeInHierarchy, "the loading view shows");
         Close(15f);
+        // The popup's closing animation.
+        world.Host.StepSeconds(0.35f);
 
         Assert.Equal(GameState.PlayIng, State);
         Assert.False(OfferShown);

@@ -1,7 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
-using Octablock.Screens;
 using static Octablock.Game.Tests.Board.FlowWorld;
 
 namespace Octablock.Game.Tests.Board;
@@ -35,7 +34,7 @@ public sealed class EndRoutineTests : IDisposable
 
             Assert.True(OfferShown);
             Assert.InRange(waited, seconds - 0.05f, seconds + 0.05f);
-            Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+            Assert.Equal(GameOverReason.GRID_FILLED, Rescue.rescueReason);
             Assert.Equal(["level_main_rescue"], world.InsertPlacements);
             Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
         });
@@ -52,13 +51,13 @@ public sealed class EndRoutineTests : IDisposable
         world.Host.StepSeconds(3f);
 
         Assert.Equal(1, world.EndsStarted);
-        Assert.Equal([GameOverReason.BOMB_BLAST], Rescue.givenReasons);
+        Assert.Equal(GameOverReason.BOMB_BLAST, Rescue.rescueReason);
         Assert.Single(world.InsertPlacements);
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_ReliveWinShowCount));
     }
 
     [Fact]
-    public void A_bomb_at_zero_after_a_full_board_keeps_the_offer_and_its_title_and_the_continuation_removes_the_bomb()
+    public void A_bomb_at_zero_after_a_full_board_keeps_one_offer_titled_by_the_bomb_and_the_continuation_removes_the_bomb()
     {
         // The move fills the board's last gap that a piece fits; the bomb at (7,7) then counts down to 0.
         string[] board = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXX1"];
@@ -68,7 +67,9 @@ public sealed class EndRoutineTests : IDisposable
         world.WaitForOffer();
 
         Assert.Equal(1, world.EndsStarted);
-        Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+        // The title follows the latest reason, the one the continuation acts for.
+        Assert.Equal(GameOverReason.BOMB_BLAST, Rescue.rescueReason);
+        Assert.Equal("The bomb went off!", Rescue.txtTitle!.text);
         Assert.Equal(GameOverReason.BOMB_BLAST, Flow.currentGameOverReason);
 
         world.Answer(accept: true);
@@ -89,7 +90,7 @@ public sealed class EndRoutineTests : IDisposable
         Assert.Equal(2, world.EndsStarted);
         world.WaitForOffer();
         Assert.True(OfferShown);
-        Assert.Equal(2, Rescue.givenReasons.Count);
+        Assert.Equal(2, OffersOpened);
         Assert.Equal(1, Flow.maxReliveCount);
     }
 
@@ -103,6 +104,8 @@ public sealed class EndRoutineTests : IDisposable
         world.Answer(accept: true);
         ProgressData saved = JsonAssets.Read<ProgressData>(KeyValueStore.GetString(GameProgressTracker.KeyOf(GameMode.Classic)))!;
         Assert.Equal(1, saved.maxRelivCount);
+        // A paid continuation holds the touch for a second; the player leaves as soon as it lets go.
+        world.Host.StepUntil("the touch lock of the continuation to lift", () => InputManager.isTouchAvailable, 90);
         world.TapHome();
         world.Host.StepSeconds(2f);
 
@@ -134,8 +137,12 @@ public sealed class EndRoutineTests : IDisposable
         Assert.False(Result.gameObject.activeSelf);
         world.Host.StepSeconds(1.05f);
         Assert.True(Result.gameObject.activeSelf);
-        // The save after the move has already stored the score as the best, so the result is told 1200 twice.
-        Assert.Equal([new GameResult(GameOverReason.GRID_FILLED, 1200, 1200, 7)], Result.givenResults);
+        // The save after the move has already stored 1200 as the best; the result compares with the best the game
+        // started under (the restored 1199), so 1200 is a record.
+        Assert.True(Result._isBeastScore);
+        Assert.Equal("1,200", Result.scoreTv1!.text);
+        Assert.Equal("1,200", Result.beastScoreTv!.text);
+        Assert.Equal(1, Result.gameOverId);
         Assert.Equal(("update", "Best score 1200: can you beat it?"), Octablock.Platform.NotiVantaBridge.ForeCalls.Select(c => (c.call, c.title)).Single());
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_EndGameCount));
     }
@@ -165,6 +172,6 @@ public sealed class EndRoutineTests : IDisposable
         world.Host.StepSeconds(3f);
 
         Assert.Equal(GameState.Over, State);
-        Assert.Single(Rescue.givenReasons);
+        Assert.Equal(1, OffersOpened);
     }
 }

@@ -217,9 +217,8 @@ public sealed class FlowTests : IDisposable
         Assert.False(result.gameObject.activeSelf);
         world.Host.StepSeconds(0.1f);
         Assert.True(result.gameObject.activeSelf);
-        LevelResult given = Assert.Single(result.givenResults);
-        Assert.True(given.isWin);
-        Assert.Equal(3, given.level!.level);
+        Assert.True(result.isWin);
+        Assert.Equal(3, Manager.levelObject!.level);
         Assert.Equal(("update", "Level 4 is waiting for you"), Octablock.Platform.NotiVantaBridge.ForeCalls.Select(c => (c.call, c.title)).Single());
         world.Host.StepSeconds(1.6f);
         Assert.False(Flow.ribbon.activeSelf);
@@ -248,9 +247,10 @@ public sealed class FlowTests : IDisposable
         world.Host.StepSeconds(4f);
 
         Assert.Equal(GameState.Over, State);
-        Assert.Empty(Rescue.givenReasons);
+        Assert.Equal(0, OffersOpened);
         Assert.Equal(3, KeyValueStore.GetInt("Key_LevelModeLevel"));
-        Assert.True(Assert.Single(ScreenManager.levelGameOver!.givenResults).isWin);
+        Assert.True(ScreenManager.levelGameOver!.gameObject.activeSelf);
+        Assert.True(ScreenManager.levelGameOver.isWin);
     }
 
     [Theory]

@@ -69,6 +69,9 @@ public sealed class FlowWorld : IDisposable
 
     public static bool OfferShown => Rescue.gameObject.activeSelf;
 
+    /// <summary>How often the continuation popup opened, by its statistic's stored count.</summary>
+    public static int OffersOpened => KeyValueStore.GetInt(Octablock.Framework.StorageKey.Key_ReliveWinShowCount);
+
     public static bool CoverShown => Flow.gameCover!.activeSelf;
 
     public IReadOnlyList<string> LogLines => logLines;
@@ -149,11 +152,64 @@ public sealed class FlowWorld : IDisposable
     /// <summary>Taps the game screen's home button, as a player would.</summary>
     public void TapHome() => Host.Tap(HeadlessHost.ScreenPointOf(Flow.transform.Find("HomeButton")!.gameObject));
 
+    /// <summary>Grants the continuation as paid gems do at their end, or closes the offer; returns once the popup has gone.</summary>
     public void Answer(bool accept)
     {
         if (accept) Rescue.ResumeGameWithRescue();
-        else Rescue.OnCloseButtonPressed();
+        else Rescue.OnBackKey();
+        Host.StepUntil("the offer to close", () => !OfferShown, 60);
+    }
+
+    /// <summary>Steps until the offer opens, watching the interstitial that may come first (the networks on).</summary>
+    public void WaitForOfferPastAds(float atMost = 10f)
+    {
+        Host.StepUntil("the offer or an interstitial", () => OfferShown || Octablock.Platform.SimulatedAdOverlay.Current != null, (int)(atMost * 60f));
+        WatchAnyAd();
+        WaitForOffer(atMost);
+    }
+
+    public const string Popups = "CanvasGroup/CanvasScene/";
+    public const string RescuePanel = Popups + "RescueGame/Panel/";
+    public const string ResultPanel = Popups + "GameOver2/Panel/";
+    public const string LevelPanel = Popups + "LevelGameOver/Panel/";
+
+    /// <summary>Taps a popup's button by its path and lets the press's touch lock pass.</summary>
+    public void Press(string path)
+    {
+        Host.Tap(path);
+        Host.StepSeconds(0.3f);
+    }
+
+    /// <summary>The player's gems, stored and in the wallet.</summary>
+    public static void SetBalance(int balance)
+    {
+        Octablock.Framework.CurrencyManager.Instance.Initialise();
+        Octablock.Framework.CurrencyManager.Instance.currentBalance = balance;
+        KeyValueStore.SetInt(Octablock.Framework.CurrencyManager.BalanceKey, balance);
+    }
+
+    public static int Balance => Octablock.Framework.CurrencyManager.Instance.GetCurrentGemsBalance();
+
+    /// <summary>Steps until the touch lock has lifted, at most 2 s.</summary>
+    public void WaitForTouch() =>
+        Host.StepUntil("the touch lock to lift", () => Octablock.Framework.InputManager.isTouchAvailable, 120);
+
+    /// <summary>Watches a simulated ad that is on screen to its end and closes it; nothing when none shows.</summary>
+    public void WatchAnyAd()
+    {
+        Octablock.Platform.SimulatedAdOverlay? overlay = Octablock.Platform.SimulatedAdOverlay.Current;
+        if (overlay == null) return;
+        Host.StepUntil("the ad's countdown to end", () => overlay.CanClose && overlay.Remaining <= 0f, 60 * 40);
         Host.Step();
+        overlay.Close();
+        Host.Step(2);
+    }
+
+    /// <summary>Waits for a simulated ad to come up, at most the seconds given, then watches it.</summary>
+    public void WatchAd(float atMost = 5f)
+    {
+        Host.StepUntil("an ad to show", () => Octablock.Platform.SimulatedAdOverlay.Current != null, (int)(atMost * 60f));
+        WatchAnyAd();
     }
 
     public static NotifiCationManager Notification => NotifiCationManager.Instance!;

@@ -35,6 +35,7 @@ public sealed class KeptDrawListGameTests
             {
                 world.WaitForOffer(atMost: 10f);
                 world.Answer(accept: ++offers == 1);
+                world.WaitForTouch();
                 continue;
             }
             if (FlowWorld.State == GameState.Over) break;

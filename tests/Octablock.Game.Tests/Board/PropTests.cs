@@ -384,7 +384,7 @@ public sealed class PropTests : IDisposable
         world.Host.StepSeconds(1.5f);
         Assert.Equal(GameState.Over, State);
         Assert.Equal(1, world.EndsStarted);
-        Assert.Single(Result.givenResults);
+        Assert.Equal(1, Result.gameOverId);
     }
 
     [Fact]

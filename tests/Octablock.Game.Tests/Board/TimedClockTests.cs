@@ -69,7 +69,8 @@ public sealed class TimedClockTests : IDisposable
         Assert.Equal(GameState.Fail, State);
         Assert.Equal(GameOverReason.TIME_OVER, Flow.currentGameOverReason);
         world.WaitForOffer();
-        Assert.Equal([GameOverReason.TIME_OVER], Rescue.givenReasons);
+        Assert.Equal(GameOverReason.TIME_OVER, Rescue.rescueReason);
+        Assert.Equal("Time's up!", Rescue.txtTitle!.text);
         Assert.InRange(TimedBar.imgTimerBar!.fillAmount, 0f, 0.02f);
     }
 
@@ -111,7 +112,7 @@ public sealed class TimedClockTests : IDisposable
     }
 
     [Fact]
-    public void Time_running_out_during_the_wait_keeps_one_offer_with_its_title_and_the_continuation_adds_time()
+    public void Time_running_out_during_the_wait_keeps_one_offer_titled_by_the_clock_and_the_continuation_adds_time()
     {
         // (0,0) completes nothing and leaves nothing that fits; the clock has a second left.
         string[] board = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
@@ -127,7 +128,8 @@ public sealed class TimedClockTests : IDisposable
 
         Assert.Equal(1, world.EndsStarted);
         Assert.Equal(0f, TimedBar.remainingTime);
-        Assert.Equal([GameOverReason.GRID_FILLED], Rescue.givenReasons);
+        Assert.Equal(1, OffersOpened);
+        Assert.Equal(GameOverReason.TIME_OVER, Rescue.rescueReason);
         Assert.Equal(GameOverReason.TIME_OVER, Flow.currentGameOverReason);
         world.Answer(accept: true);
         Assert.Equal(15f, TimedBar.remainingTime);

@@ -44,7 +44,7 @@ public sealed class LevelWinReplayTests
 
         world.Host.StepUntil($"level {level}: the game over after the last move", () => State == GameState.Over, 600);
         Assert.Equal(level + 1, KeyValueStore.GetInt("Key_LevelModeLevel"));
-        Assert.Empty(Rescue.givenReasons);
+        Assert.Equal(0, OffersOpened);
     }
 
     // The pieces have slid in, the cover is open, and no goal piece is still flying.
