@@ -77,6 +77,9 @@ public static class TextTag
     public const string notication_content4 = "notication_content4";
     public const string txtHome = "txtHome";
     public const string txtLoading = "txtLoading";
+    public const string refill_lives = "refill_lives";
+    public const string no_more_lives = "no_more_lives";
+    public const string refill_watch = "refill_watch";
     public const string tutorial_step1 = "tutorial_step1";
     public const string tutorial_step2 = "tutorial_step2";
     public const string tutorial_step3 = "tutorial_step3";

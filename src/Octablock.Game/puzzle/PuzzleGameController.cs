@@ -12,7 +12,7 @@ namespace Octablock.Puzzle;
 /// a puzzle; until then a pass and running out of moves only stop play, log and raise <see cref="Passed"/> or
 /// <see cref="OutOfMoves"/>.
 /// </summary>
-public class PuzzleGameController : Singleton<PuzzleGameController>
+public partial class PuzzleGameController : Singleton<PuzzleGameController>
 {
     public const string dataPath = "PuzzleLevel/Level_";
 
@@ -78,6 +78,7 @@ public class PuzzleGameController : Singleton<PuzzleGameController>
         if (row is null) yield break;
         PuzzleSharpConfigBean? sharp = PuzzleUserDataController.GetPuzzleSharpConfig(row.sharpId);
         if (sharp is null) yield break;
+        PropsAtSkin(row);
         PuzzleObject? asset = Resources.Load<PuzzleObject>(dataPath + sharp.sharp.ToString(CultureInfo.InvariantCulture));
         if (asset is null) yield break;
         yield return BuildLevel(asset, sharp);
@@ -88,6 +89,7 @@ public class PuzzleGameController : Singleton<PuzzleGameController>
     {
         stepNumber = sharp.stepCount;
         ResetGame();
+        PropsAtLoad();
         puzzleObject = asset;
         SetPlaying(false);
         if (bgController != null) bgController.CreateBg(asset);
@@ -117,6 +119,7 @@ public class PuzzleGameController : Singleton<PuzzleGameController>
     public void SetPlaying(bool playing)
     {
         isGameIng = playing;
+        if (!playing) PropsAtStop();
         if (shapeController == null) return;
         foreach (PuzzleShape shape in shapeController.PuzzleShapes.ToList())
         {
@@ -152,6 +155,7 @@ public class PuzzleGameController : Singleton<PuzzleGameController>
         {
             completeMap[groupId] = true;
             lastRightGroup = groupId;
+            PropsAtRightPlace();
         }
         if (completeMap.ContainsValue(false)) return;
         SetPlaying(false);
@@ -171,6 +175,7 @@ public class PuzzleGameController : Singleton<PuzzleGameController>
     {
         if (stepNumber == 0) return;
         stepNumber--;
+        PropsAtMovesChange();
         if (stepNumber > 0) return;
         DelayedUtil.WaitTime(0.5f, () =>
         {

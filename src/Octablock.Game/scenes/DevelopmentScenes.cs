@@ -6,7 +6,7 @@ namespace Octablock.Scenes;
 /// </summary>
 public static class DevelopmentScenes
 {
-    static readonly string[] names = ["Showcase", LevelMapTourScene.Name, BoardSandboxScene.Name, FrameworkDemoScene.Name, AdsLabScene.Name, FrameworkExtra.FrameworkSampleScene.Name, LevelEditorScene.Name, PuzzleSandboxScene.Name, TutorialScene.Name];
+    static readonly string[] names = ["Showcase", LevelMapTourScene.Name, BoardSandboxScene.Name, FrameworkDemoScene.Name, AdsLabScene.Name, FrameworkExtra.FrameworkSampleScene.Name, LevelEditorScene.Name, PuzzleSandboxScene.Name, PuzzleEditorScene.Name, TutorialScene.Name];
 
     public static bool Contains(string scene) =>
         Array.Exists(names, name => scene == name || scene.StartsWith(name + ".", StringComparison.Ordinal));

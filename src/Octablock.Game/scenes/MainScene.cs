@@ -60,12 +60,8 @@ public static class MainScene
         RectTransform propBuy = UiFactory.Stretch("PropBuy", root);
         screens.propBuy = propBuy.gameObject.AddComponent<PropBuy>();
         propBuy.gameObject.SetActive(false);
-        RectTransform addEnergy = UiFactory.Stretch("AddEnergy", root);
-        screens.addEnergy = addEnergy.gameObject.AddComponent<Puzzle.AddEnergy>();
-        addEnergy.gameObject.SetActive(false);
-        RectTransform topEnergy = UiFactory.Stretch("TopEnergy", root);
-        screens.topEnergy = topEnergy.gameObject.AddComponent<Puzzle.TopEnergy>();
-        screens.topEnergy.icon = topEnergy;
+        screens.addEnergy = LivesScreens.Refill(root);
+        screens.topEnergy = LivesScreens.TopBar(root);
         GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
         guides.guidePage = GuideScreen.Build(root);
 

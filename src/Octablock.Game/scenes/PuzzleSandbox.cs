@@ -8,8 +8,8 @@ namespace Octablock.Scenes;
 
 /// <summary>
 /// Drives the puzzle sandbox: opens the level of OCTABLOCK_PUZZLE_LEVEL (or <see cref="StartLevel"/>, or a given
-/// record), shows its number and moves left, and takes the keys Right / Left (next, previous level), R (replay),
-/// F (Find) and B (Restart).
+/// record), shows its number, and takes the keys Right / Left (next, previous level), R (replay), and F and B, which
+/// press the Find and Restart buttons.
 /// </summary>
 public class PuzzleSandbox : Behaviour
 {
@@ -55,8 +55,8 @@ public class PuzzleSandbox : Behaviour
         if (Input.GetKeyDown(KeyCode.RightArrow)) Open(Game.LevelNumber + (outcome == "Complete!" ? 0 : 1));
         else if (Input.GetKeyDown(KeyCode.LeftArrow)) Open(Game.LevelNumber - (outcome == "Complete!" ? 2 : 1));
         else if (Input.GetKeyDown(KeyCode.R)) Open(Game.LevelNumber - (outcome == "Complete!" ? 1 : 0));
-        else if (Input.GetKeyDown(KeyCode.F)) Game.UseFind();
-        else if (Input.GetKeyDown(KeyCode.B)) Game.RestartGame();
+        else if (Input.GetKeyDown(KeyCode.F) && Game.puzzlePropBtnUi != null) Game.puzzlePropBtnUi.OnClickFind();
+        else if (Input.GetKeyDown(KeyCode.B) && Game.puzzlePropBtnUi != null) Game.puzzlePropBtnUi.OnClickRestart();
         Show();
     }
 
@@ -71,7 +71,7 @@ public class PuzzleSandbox : Behaviour
     void Show()
     {
         int level = outcome == "Complete!" ? Game.LevelNumber - 1 : Game.LevelNumber;
-        if (caption != null) caption.text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}   Moves {1}", level, Game.stepNumber);
+        if (caption != null) caption.text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
         if (status != null)
         {
             status.text = outcome != "" ? outcome : "F Find   B Restart   \u2190 \u2192 Level   R Replay";

@@ -16,6 +16,7 @@ public static class PuzzleSandboxScene
     public const float BoardY = 200f;
     public const float TrayY = -640f;
     public const float TrayHeight = 360f;
+    public const float PropsY = -355f;
     const int LookCount = 8;
 
     public static void Build()
@@ -34,10 +35,17 @@ public static class PuzzleSandboxScene
         PuzzleGameController game = new GameObject("PuzzleGameController").AddComponent<PuzzleGameController>();
         game.bgController = BuildBoard(canvas);
         game.shapeController = BuildTray(canvas, game.bgController);
+        game.puzzlePropBtnUi = PuzzleHud.Props(canvas, new Vector2(0f, PropsY), 390f);
+        game.movesUi = PuzzleHud.Moves(canvas, new Vector2(330f, 760f), out Image movesFrame);
+        Image trayBg = game.shapeController.GetComponent<Image>()!;
+        game.puzzleLevelHardUI = PuzzleHud.Skin(game.gameObject.transform, movesFrame, null, game.puzzlePropBtnUi, trayBg);
+        RectTransform propBuy = UiFactory.Stretch("PropBuy", canvas);
+        game.puzzlePropBtnUi.propBuy = propBuy.gameObject.AddComponent<Screens.PropBuy>();
+        propBuy.gameObject.SetActive(false);
 
         PuzzleSandbox sandbox = new GameObject("PuzzleSandbox").AddComponent<PuzzleSandbox>();
-        RectTransform caption = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 90f));
-        caption.anchoredPosition = new Vector2(0f, 780f);
+        RectTransform caption = BoardUi.Rect("Caption", canvas, new Vector2(560f, 90f));
+        caption.anchoredPosition = new Vector2(-230f, 760f);
         sandbox.caption = BoardUi.Label(caption, "", 56, Color.white);
         RectTransform status = BoardUi.Rect("Status", canvas, new Vector2(1000f, 70f));
         status.anchoredPosition = new Vector2(0f, -880f);

@@ -35,6 +35,7 @@ public static class SceneRegistry
         AdsLabScene.Register();
         LevelEditorScene.Register();
         SceneManager.Register(PuzzleSandboxScene.Name, PuzzleSandboxScene.Build);
+        PuzzleEditorScene.Register();
         TutorialScene.Register();
     }
 }

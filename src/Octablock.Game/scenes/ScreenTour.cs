@@ -25,6 +25,11 @@ public class ScreenTour : Behaviour
                 ui.ShowMessage(texts.GetTextWithTag(TextTag.txtConsentTitle), texts.GetTextWithTag(TextTag.txtConsentBody));
                 break;
             case "Game": ui.LoadGamePlay(GameMode.Classic); break;
+            case "Lives":
+                // Two of five, so the countdown and the "+3" of a refill show.
+                EnergyManager.Instance.LessNumber(EnergyManager.Instance.GetNumber() - 2);
+                ui.addEnergy!.Show(true);
+                break;
             case "Shop": ui.shopScreen.Activate(true); break;
             case "PurchaseSuccess": ui.purchaseSuccessScreen.Activate(true); break;
             case "SelectTheme": ui.selectThemeScreen.Activate(true); break;

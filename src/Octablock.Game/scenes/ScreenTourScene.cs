@@ -11,7 +11,7 @@ namespace Octablock.Scenes;
 /// </summary>
 public static class ScreenTourScene
 {
-    public static readonly string[] Screens = ["Home", "SelectMode", "Settings", "Consent", "Pause", "Message", "Game", "Shop", "PurchaseSuccess", "SelectTheme", "SelectLangauge", "Daily", "ScoreList"];
+    public static readonly string[] Screens = ["Home", "SelectMode", "Settings", "Consent", "Pause", "Message", "Game", "Shop", "PurchaseSuccess", "SelectTheme", "SelectLangauge", "Daily", "ScoreList", "Lives"];
     public static readonly string[] Themes = ["Default", "Ocean", "Candy"];
 
     public static void Register()

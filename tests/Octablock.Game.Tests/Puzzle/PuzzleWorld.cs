@@ -14,10 +14,10 @@ public sealed class PuzzleWorld : IDisposable
     /// <summary>Three groups; the cell at (2, 0) is off the picture; group 2's anchor lies on the right edge.</summary>
     public static readonly string[] Fixture = ["11.2", "1122", "3322", "3333"];
 
-    public PuzzleWorld(string[]? rows = null, int level = 0, int steps = 20, string rule = "")
+    public PuzzleWorld(string[]? rows = null, int level = 0, int steps = 20, string rule = "", string? assetsRoot = null)
     {
         SceneManager.Register(PuzzleSandboxScene.Name, PuzzleSandboxScene.Build);
-        Host = new HeadlessHost(new HeadlessOptions { Scene = PuzzleSandboxScene.Name });
+        Host = new HeadlessHost(new HeadlessOptions { Scene = PuzzleSandboxScene.Name, AssetsRoot = assetsRoot });
         // After the host's world reset, before the sandbox's first frame.
         if (rows is not null) PuzzleSandbox.StartRecord = (Record(rows), new PuzzleSharpConfigBean { sharp = 1, stepCount = steps, randomRule = rule });
         PuzzleSandbox.StartLevel = level;
