@@ -24,6 +24,8 @@ public class AppSettings
     public float minRatingToNavigateToStore = 4.5f;
     public bool showAppleStoreReviewPopupOniOS = true;
     public bool neverShowReviewPopupIfRated = true;
+    /// <summary>The Google Play details page; the app's package id is passed as its "id".</summary>
+    public string googlePlayDetailsURL = "https://play.google.com/store/apps/details";
     public string amazonReviewURL = "";
     public string samsungReviewURL = "";
 

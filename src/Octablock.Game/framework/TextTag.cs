@@ -86,4 +86,15 @@ public static class TextTag
     public const string tutorial_done_title = "tutorial_done_title";
     public const string tutorial_done_des = "tutorial_done_des";
     public const string tutorial_continue = "tutorial_continue";
+    public const string refresh_pop_des = "refresh_pop_des";
+    public const string rocket_pop_des = "rocket_pop_des";
+    public const string bomb_pop_des = "bomb_pop_des";
+    public const string find_pop_des2 = "find_pop_des2";
+    public const string coin_pop_des = "coin_pop_des";
+    public const string txtGetProps = "txtGetProps";
+    public const string txtFreeGems = "txtFreeGems";
+    public const string txtWatch = "txtWatch";
+    public const string txtRateUs = "txtRateUs";
+    public const string txtRateDes = "txtRateDes";
+    public const string txtSubmit = "txtSubmit";
 }

@@ -12,10 +12,9 @@ namespace Octablock.Scenes;
 /// </summary>
 public static class GameFlowScreen
 {
-    /// <summary>The screen's top edge less a margin, and the top of the banner strip at the bottom.</summary>
+    /// <summary>The screen's top edge less a margin.</summary>
     const float ScreenTopY = 940f;
 
-    const float BannerTopY = -790f;
     const float FramePadding = 26f;
     const float ButtonY = 860f;
     const float ButtonX = 450f;
@@ -32,7 +31,8 @@ public static class GameFlowScreen
         flow.boardTop = Marker("BoardTop", board, edge);
         flow.boardBottom = Marker("BoardBottom", board, -edge);
         flow.screenTop = Marker("ScreenTop", gamePlay, ScreenTopY);
-        flow.bannerTop = Marker("BannerTop", gamePlay, BannerTopY);
+        // The tray is centred between the board and what lies below it: the prop bar over the banner strip.
+        flow.bannerTop = Marker("BannerTop", gamePlay, PropBarScreen.BarTop);
         if (manager.blockShapeController != null) flow.blockShapeContent = manager.blockShapeController.transform;
         if (manager.goalControl != null)
         {
@@ -45,7 +45,7 @@ public static class GameFlowScreen
         RectTransform props = BoardUi.Rect("PropContent", gamePlay, new Vector2(3 * GameTrayScreen.SlotWidth, GameTrayScreen.SlotWidth));
         props.anchoredPosition = new Vector2(0f, GameTrayScreen.TrayY);
         flow.propContent = props;
-        flow.propBtnUi = props.gameObject.AddComponent<PropBtnUi>();
+        flow.propBtnUi = PropBarScreen.Build(gamePlay);
         flow.ribbon = BuildRibbon(gamePlay);
 
         Button pause = RoundButton("PauseButton", gamePlay, new Vector2(-ButtonX, ButtonY), "Art/Icons/pause");

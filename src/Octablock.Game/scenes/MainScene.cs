@@ -19,7 +19,7 @@ public static class MainScene
     /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
     static readonly string[] PlaceholderNames =
     [
-        UIController.PuzzleGameName, UIController.MiniGameName, UIController.ReviewAppScreenName,
+        UIController.PuzzleGameName, UIController.MiniGameName,
     ];
 
     public static void Build()
@@ -57,9 +57,9 @@ public static class MainScene
         screens.selectThemeScreen = ChoiceScreens.Theme(root).gameObject;
         screens.dailyRewardScreen = DailyRewardBuilder.Build(root).gameObject;
         screens.scoreListScreen = ScoreListBuilder.Build(root).gameObject;
-        RectTransform propBuy = UiFactory.Stretch("PropBuy", root);
-        screens.propBuy = propBuy.gameObject.AddComponent<PropBuy>();
-        propBuy.gameObject.SetActive(false);
+        screens.reviewScreen = ReviewAppBuilder.Build(root).gameObject;
+        screens.propBuy = PropPopups.PropBuy(root);
+        screens.obtainGem = PropPopups.ObtainGem(root);
         screens.addEnergy = LivesScreens.Refill(root);
         screens.topEnergy = LivesScreens.TopBar(root);
         GuideController guides = new GameObject(nameof(GuideController)).AddComponent<GuideController>();
@@ -82,10 +82,6 @@ public static class MainScene
             {
                 case UIController.PuzzleGameName: screens.puzzleController = o; break;
                 case UIController.MiniGameName: screens.miniGame = o; break;
-                case UIController.ReviewAppScreenName:
-                    screens.reviewScreen = o;
-                    o.AddComponent<ReviewAppScreen>();
-                    break;
             }
         }
     }

@@ -75,7 +75,10 @@ public partial class UIController
             case RescueGameName:
                 if (rescueGameScreen != null) rescueGameScreen.OnBackKey();
                 break;
-            case ReviewAppScreenName: reviewScreen.Deactivate(); break;
+            case ReviewAppScreenName:
+                ReviewAppScreen? review = reviewScreen != null ? reviewScreen.GetComponent<ReviewAppScreen>() : null;
+                if (review != null) review.CloseByBackKey();
+                break;
             case ScoreListName: scoreListScreen.Deactivate(); break;
             case SelectLangaugeName: lanagueSelectionScreen.Deactivate(); break;
             case SelectModeName: Deactivate(selectModeScreen); break;

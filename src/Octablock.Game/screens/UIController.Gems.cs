@@ -67,6 +67,7 @@ public partial class UIController
             selectThemeScreen, rescueGameScreen == null ? null : rescueGameScreen!.gameObject,
             gameOverScreen == null ? null : gameOverScreen!.gameObject, shopScreen, purchaseSuccessScreen,
             dailyRewardScreen, levelGameOver == null ? null : levelGameOver!.gameObject,
+            obtainGem == null ? null : obtainGem!.gameObject,
         ];
         foreach (GameObject? screen in screens)
         {

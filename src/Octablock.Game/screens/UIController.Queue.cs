@@ -55,8 +55,8 @@ public partial class UIController
                 if (dailyRewardScreen != null && !dailyRewardScreen.activeSelf && !waitingForDailyDialog) StartCoroutine(ShowDailyDialog());
                 break;
             case ReviewAppScreenName:
-                // Seam: the rate-us popup's own start comes with it; its object is shown as it is.
-                if (reviewScreen != null && !reviewScreen.activeSelf) reviewScreen.Activate(true);
+                ReviewAppScreen? review = reviewScreen != null ? reviewScreen.GetComponent<ReviewAppScreen>() : null;
+                if (review != null && !review.gameObject.activeSelf) review.InitData(null);
                 break;
         }
     }

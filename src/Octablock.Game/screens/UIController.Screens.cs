@@ -25,6 +25,7 @@ public partial class UIController
     public GameObject? scoreListScreen;             // "ScoreList"
     public GameObject? lanagueSelectionScreen;      // "SelectLangauge"
     public PropBuy? propBuy;                        // "PropBuy"
+    public ObtainGem? obtainGem;                    // "ObtainGem"
     public Puzzle.AddEnergy? addEnergy;             // "AddEnergy"
     public Puzzle.TopEnergy? topEnergy;             // "TopEnergy"
     public GameObject? newScoreTip;

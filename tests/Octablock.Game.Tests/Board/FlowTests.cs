@@ -24,10 +24,10 @@ public sealed class FlowTests : IDisposable
         Assert.False(TimedBar.gameObject.activeSelf);
         Assert.True(Flow.classicModeScore!.activeSelf);
         Assert.False(Flow.levelModeContent!.activeSelf);
-        // The board sits 90 above its place in the scene, the tray halfway between the board and the banner.
+        // The board sits 90 above its place in the scene, the tray halfway between the board and the prop bar.
         Assert.Equal(Flow.oldBoardY + 90f, Flow.boardContent!.localPosition.y, 3);
         Assert.Equal((Flow.bannerTop!.position.y + Flow.boardBottom!.position.y) / 2f, Flow.blockShapeContent!.position.y, 3);
-        Assert.Equal(1, Flow.propBtnUi!.initCount);
+        Assert.Equal("3", Flow.propBtnUi!.refreshTv!.text);
         Assert.Equal(1, world.LevelPassLoads);
     }
 

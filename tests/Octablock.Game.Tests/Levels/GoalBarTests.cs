@@ -1,5 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Levels;
 using static Octablock.Game.Tests.Board.FlowWorld;
@@ -24,6 +25,8 @@ public sealed class GoalBarTests : IDisposable
     void EnterLevel(int level, string[] board, int[] tray, int score = 0, List<GoalBean>? goalsLeft = null, bool settle = true)
     {
         GameControl.Instance.CurrentLevel = level;
+        // A level's prop lesson would hold every drop to its own cells; here it counts as taken.
+        StorageUtil.SetBool(GuideController.Key_IsGuideLevel + level, false);
         ProgressData saved = Saved(board, tray, score);
         saved.level = level;
         saved.levelBlockShapesCount = 0;

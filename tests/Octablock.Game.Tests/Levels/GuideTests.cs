@@ -127,14 +127,34 @@ public sealed class GuideTests : IDisposable
         Assert.False(Guides.CheckGuide(17));
     }
 
-    [Fact]
-    public void A_prop_guide_waits_while_its_prop_has_no_button_so_the_board_still_takes_drops()
+    [Theory]
+    [InlineData(13, PropType.Refresh)]
+    [InlineData(15, PropType.Rocket)]
+    [InlineData(17, PropType.Bomb)]
+    public void A_prop_guide_points_at_its_button_on_the_prop_bar_and_the_press_moves_it_on(int level, PropType type)
     {
-        EnterLevel(17);
-        Assert.False(Guides.isGuiding);
-        Assert.Equal(0, Guides.guideStep);
-        Assert.False(Page.gameObject.activeSelf);
-        Assert.False(KeyValueStore.HasKey(GuideController.Key_IsGuideLevel + 17));
+        EnterLevel(level);
+        Button button = PropDrag.Bar.GetGuidePropBtn(type)!;
+        Assert.True(Guides.isGuiding);
+        Assert.True(Page.gameObject.activeSelf);
+        Assert.True(HighlightGuide.Marks(button));
+
+        world.Host.Tap(HeadlessHost.ScreenPointOf(button.gameObject));
+        world.Host.StepSeconds(0.7f);
+        if (type == PropType.Refresh)
+        {
+            // One step: the refresh is the lesson, and the level's guide is done for good.
+            Assert.False(Guides.isGuiding);
+            Assert.False(StorageUtil.GetBool(GuideController.Key_IsGuideLevel + level, true));
+            Assert.Equal(2, PropController.GetPropCount(type));
+        }
+        else
+        {
+            // The picked prop waits on the board, and the next step points at it.
+            Assert.True(Guides.isGuiding);
+            Assert.Equal(1, Guides.CurrentItem!.step);
+            Assert.True(PropDrag.PropOf(type).gameObject.activeSelf);
+        }
     }
 
     // The squares of a piece template, counted in the piece table's rows.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using static Octablock.Game.Tests.Board.FlowWorld;
 
@@ -25,6 +26,9 @@ public sealed class LevelWinReplayTests
         (int seed, (int Slot, int Row, int Column)[] moves) = Wins[level];
         using var world = new FlowWorld();
         GameControl.Instance.CurrentLevel = level;
+        // The recorded moves start after the prop lessons of levels 13, 15 and 17 (a refresh would deal anew): those
+        // guides count as taken.
+        if (level >= GamePlayUI.PropGuideLevel) StorageUtil.SetBool(GuideController.Key_IsGuideLevel + level, false);
         Rng.InitState(seed);
         ScreenManager.LoadGamePlay(GameMode.Level);
         world.Settle(GameMode.Level);

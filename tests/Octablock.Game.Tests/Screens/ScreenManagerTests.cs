@@ -79,8 +79,8 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Empty(Screens.orderedPopupStack);
         Assert.False(ScreenWorld.Shown("ConsentSetting"));
 
-        // Step: the daily popup heads the queue and opens 0.3 s later; the rate-us popup (a stand-in that closes
-        // itself a frame after it opens) opens only once the daily one has been closed.
+        // Step: the daily popup heads the queue and opens 0.3 s later; the rate-us popup opens only once the daily
+        // one has been closed, and leaves the queue when the back key closes it.
         Screens.ShowDailyRewardsPopup();
         Screens.ShowReviewPopup();
         world.Host.StepSeconds(0.35f);
@@ -92,6 +92,9 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(ScreenWorld.Shown("ReviewAppScreen"));
         Assert.Equal(["ReviewAppScreen"], Screens.orderedPopupStack);
         world.Host.Step(3);
+        Assert.True(ScreenWorld.Shown("ReviewAppScreen"));
+        world.Host.Back();
+        world.Host.StepSeconds(0.4f);
         Assert.Empty(Screens.orderedPopupStack);
         Assert.False(ScreenWorld.Shown("ReviewAppScreen"));
 

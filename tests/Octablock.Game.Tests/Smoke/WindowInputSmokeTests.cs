@@ -16,7 +16,7 @@ public sealed class WindowInputSmokeTests : IDisposable
 
     // Window pixels of a 540 x 960 window (the canvas at half size).
     static readonly (int x, int y) PauseButton = (45, 47);
-    static readonly (int x, int y)[] TraySlots = [(90, 760), (270, 760), (450, 760)];
+    static readonly (int x, int y)[] TraySlots = [(90, 720), (270, 720), (450, 720)];
     // The held piece rides about 196 pixels above the pointer, so this puts it in the middle of the board.
     static readonly (int x, int y) OverBoardCentre = (270, 590);
 
