@@ -9,13 +9,6 @@ public partial class PuzzleGameController
     public MovesUi? movesUi;
     public PuzzleLevelHardUI? puzzleLevelHardUI;
 
-    /// <summary>A level's load: the hint timings, the Find badge and the counter start over.</summary>
-    void PropsAtLoad()
-    {
-        if (puzzlePropBtnUi != null) puzzlePropBtnUi.InitData(GlobalManager.Instance.GameConfigBean);
-        if (movesUi != null) movesUi.InitData(stepNumber);
-    }
-
     void PropsAtSkin(PuzzleLevelConfigBean row)
     {
         if (puzzleLevelHardUI != null) puzzleLevelHardUI.UpdateUi(row);

@@ -1,16 +1,15 @@
-using System.Collections;
-using System.Globalization;
 using Octablock.Engine;
+using Octablock.Engine.UI;
 using Octablock.Framework;
 
 namespace Octablock.Puzzle;
 
 /// <summary>
-/// Seam: the puzzle play screen's controller as far as play goes: it loads a level, builds the board and the tray in
-/// the rule's order, counts the moves and notices when every shape lies at its place. The pass, out-of-moves and
-/// fail popups, the ribbon, the guide hand, the props' buttons, the skin and the statistics come with the flow around
-/// a puzzle; until then a pass and running out of moves only stop play, log and raise <see cref="Passed"/> or
-/// <see cref="OutOfMoves"/>.
+/// The puzzle play screen's controller (screen "PuzzleGame"). Every field lives here; the work is split by part:
+/// <c>PuzzleGameController.Flow.cs</c> loads a level and plays the pass and the out-of-moves flow,
+/// <c>PuzzleGameController.Guide.cs</c> points the level-1 guide hand, <c>PuzzleGameController.Hooks.cs</c> holds the
+/// call points of the widgets around the board (moves counter, props, hint hand, skin). This file keeps play itself:
+/// the moves, the right places and the board's questions.
 /// </summary>
 public partial class PuzzleGameController : Singleton<PuzzleGameController>
 {
@@ -29,6 +28,15 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
     };
     public PuzzleBgController? bgController;
     public PuzzleShapeController? shapeController;
+    public Text? levelText;
+    public Text? movesText;
+    public GameObject? ribbon;
+    public PuzzleGuide? puzzleGuide;
+    public Transform? movesTarget;
+    public Transform? propTop;
+    public Transform? topBottom;
+    public Transform? gameCenter;
+    public GameObject? boomTemplate;
     int lastRightGroup = -1;
 
     /// <summary>Every group lies at its place; play has stopped.</summary>
@@ -58,60 +66,6 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
     public static Sprite BornSprite(Texture2D texture, float x, float y, float width, float height) =>
         Sprite.Create(texture, new Rect(x, y, width, height), new Vector2(0.5f, 0.5f));
 
-    public void StartGame()
-    {
-        LevelNumber = PuzzleUserDataController.GetPuzzleLevel();
-        StartCoroutine(LoadLevel());
-    }
-
-    public void NextLevel() => StartCoroutine(LoadLevel());
-
-    IEnumerator LoadLevel()
-    {
-        if (PuzzleUserDataController.IsMaxLevel())
-        {
-            // Seam: the help story opens here.
-            Log.Info("Puzzle: every level is passed");
-            yield break;
-        }
-        PuzzleLevelConfigBean? row = PuzzleUserDataController.GetPuzzleLevelConfig(levelNumber);
-        if (row is null) yield break;
-        PuzzleSharpConfigBean? sharp = PuzzleUserDataController.GetPuzzleSharpConfig(row.sharpId);
-        if (sharp is null) yield break;
-        PropsAtSkin(row);
-        PuzzleObject? asset = Resources.Load<PuzzleObject>(dataPath + sharp.sharp.ToString(CultureInfo.InvariantCulture));
-        if (asset is null) yield break;
-        yield return BuildLevel(asset, sharp);
-    }
-
-    /// <summary>Builds the board and the tray of <paramref name="asset"/> with the puzzle row's moves and rule; play starts 0.1 s later.</summary>
-    public IEnumerator BuildLevel(PuzzleObject asset, PuzzleSharpConfigBean sharp)
-    {
-        stepNumber = sharp.stepCount;
-        ResetGame();
-        PropsAtLoad();
-        puzzleObject = asset;
-        SetPlaying(false);
-        if (bgController != null) bgController.CreateBg(asset);
-        if (shapeController != null)
-        {
-            shapeController.HideUi();
-            List<int> order = PuzzleTrayOrder.Build(asset.puzzleCubeBeans, sharp.randomRule);
-            shapeController.SetScaleRatio(order);
-            foreach (int g in order)
-            {
-                if (!shapeController.CreatePuzzleShape(g)) continue;
-                completeOrder.Add(g);
-                completeMap[g] = false;
-            }
-            shapeController.UpdateBottomWidth();
-        }
-        yield return new WaitForSeconds(0.1f);
-        SetPlaying(true);
-        if (shapeController != null) shapeController.ShowUi();
-        CheckGuide();
-    }
-
     /// <summary>
     /// Play stops or resumes. Either way every held shape goes back to the tray and every relay opens, so a release
     /// ignored while play was stopped never leaves a shape that cannot be moved.
@@ -129,12 +83,14 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
 
     public void ResetGame()
     {
+        CloseHintHand();
         puzzleObject = null;
         completeMap.Clear();
         completeOrder.Clear();
         lastRightGroup = -1;
         if (bgController != null) bgController.ResetGame();
         if (shapeController != null) shapeController.ResetGame();
+        if (puzzleGuide != null) puzzleGuide.CloseGuide();
     }
 
     public void RestartGame()
@@ -151,6 +107,7 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
 
     public void PlaceRight(int groupId)
     {
+        ResetHintTime();
         if (completeMap.ContainsKey(groupId))
         {
             completeMap[groupId] = true;
@@ -159,11 +116,7 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
         }
         if (completeMap.ContainsValue(false)) return;
         SetPlaying(false);
-        PuzzleUserDataController.ClearData();
-        LevelNumber = levelNumber + 1;
-        Log.Info($"Puzzle: level {levelNumber - 1} passed");
-        if (bgController != null) bgController.StartCoroutine(bgController.GamePassAnimation(lastRightGroup));
-        Passed?.Invoke();
+        GamePass();
     }
 
     public void ResetCompleteState(int groupId)
@@ -175,14 +128,13 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
     {
         if (stepNumber == 0) return;
         stepNumber--;
-        PropsAtMovesChange();
+        OnMovesChanged(stepNumber);
         if (stepNumber > 0) return;
         DelayedUtil.WaitTime(0.5f, () =>
         {
             if (!isGameIng) return;
             SetPlaying(false);
-            Log.Info($"Puzzle: out of moves on level {levelNumber}");
-            OutOfMoves?.Invoke();
+            GameOutOfMoves();
         });
     }
 
@@ -207,7 +159,4 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
         int column = puzzleObject is null ? 10 : puzzleObject.column;
         return x < 0 || y < 0 || x > row - 1 || y > column - 1;
     }
-
-    /// <summary>Seam: the guide hand comes with the props; here level 1 only turns the guide on.</summary>
-    void CheckGuide() => isGuide = levelNumber == 1;
 }

@@ -19,8 +19,6 @@ public static class PuzzleTableRules
         if (row is null) return "empty row";
         if (row.level < 1) return $"level {row.level} is below 1";
         if (row.sharpId < 1) return $"level {row.level}: puzzle {row.sharpId} is below 1";
-        // The result popup's star flight needs at least one star to finish.
-        if (row.starCount < 1) return $"level {row.level}: starCount {row.starCount} is below 1";
         return null;
     }
 

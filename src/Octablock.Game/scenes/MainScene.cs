@@ -19,7 +19,7 @@ public static class MainScene
     /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
     static readonly string[] PlaceholderNames =
     [
-        UIController.PuzzleGameName, UIController.MiniGameName,
+        UIController.MiniGameName,
     ];
 
     public static void Build()
@@ -50,7 +50,9 @@ public static class MainScene
         screens.consentScreen = SettingsBuilder.Consent(root);
         screens.commonMessageScreen = ScreenPopups.Message(root);
         screens.gameScreen_Tutorial = TutorialScreen.Build(root);
+        screens.puzzleController = PuzzleGameScreen.Build(root);
         Placeholders(root, screens);
+        PuzzlePopups.Build(root, screens);
         screens.shopScreen = ShopScreens.Shop(root).gameObject;
         screens.purchaseSuccessScreen = ShopScreens.Success(root).gameObject;
         screens.lanagueSelectionScreen = ChoiceScreens.Language(root).gameObject;
@@ -80,7 +82,6 @@ public static class MainScene
             GameObject o = rt.gameObject;
             switch (name)
             {
-                case UIController.PuzzleGameName: screens.puzzleController = o; break;
                 case UIController.MiniGameName: screens.miniGame = o; break;
             }
         }

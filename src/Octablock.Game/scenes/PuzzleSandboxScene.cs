@@ -52,7 +52,7 @@ public static class PuzzleSandboxScene
         sandbox.status = BoardUi.Label(status, "", 40, new Color(1f, 1f, 1f, 0.85f));
     }
 
-    static PuzzleBgController BuildBoard(Transform canvas)
+    internal static PuzzleBgController BuildBoard(Transform canvas)
     {
         RectTransform board = BoardUi.Rect("PuzzleBg", canvas, new Vector2(BoardSide, BoardSide));
         board.anchoredPosition = new Vector2(0f, BoardY);
@@ -76,7 +76,7 @@ public static class PuzzleSandboxScene
         return bg;
     }
 
-    static PuzzleShapeController BuildTray(Transform canvas, PuzzleBgController board)
+    internal static PuzzleShapeController BuildTray(Transform canvas, PuzzleBgController board)
     {
         RectTransform tray = BoardUi.Rect("ShapeTray", canvas, new Vector2(1080f, TrayHeight));
         tray.anchoredPosition = new Vector2(0f, TrayY);

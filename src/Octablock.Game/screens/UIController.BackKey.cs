@@ -71,7 +71,7 @@ public partial class UIController
             case HomeScreenName: QuitGamePopup(); break;
             case GamePlayName: TryBackHome(); break;
             case LevelPageName: OpenHomeFromLevelPage(); break;
-            case PuzzleGameName: Log.Info("Seam: the leave-puzzle popup comes with the puzzle"); break;
+            case PuzzleGameName: OpenQuitPuzzle(); break;
             case RescueGameName:
                 if (rescueGameScreen != null) rescueGameScreen.OnBackKey();
                 break;

@@ -4,20 +4,12 @@ using Octablock.Framework;
 namespace Octablock.Screens;
 
 /// <summary>
-/// Seam: the picture puzzle and the help story come with their issue. Until then their entries from home open
-/// nothing, and the help story's place as home is taken by the ordinary home.
+/// Seam: the help story comes with its issue. Until then its entry from home opens nothing, and the help story's
+/// place as home is taken by the ordinary home.
 /// </summary>
 public partial class UIController
 {
-    public int puzzleOpenRequests;
     public int storyOpenRequests;
-
-    /// <summary>Seam: would hide home, show the puzzle and start it.</summary>
-    public void OpenPuzzleGameFromHome()
-    {
-        puzzleOpenRequests++;
-        Log.Info("Seam: the picture puzzle is not built; home stays");
-    }
 
     /// <summary>Seam: would hide home and show the story's chapter list.</summary>
     public void OpenMiniGameLevelFromHome()

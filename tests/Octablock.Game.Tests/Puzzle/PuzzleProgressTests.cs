@@ -51,28 +51,22 @@ public class PuzzleProgressTests
         });
 
     [Fact]
-    public void ALaterRowWinsAndARowWithoutStarsIsDroppedWithALogLine()
+    public void ALaterRowWinsAndARowWithoutStarsStaysPlayableAndPaysOneStar()
     {
         string json = "[{\"id\":1,\"level\":1,\"sharpId\":1,\"starCount\":1,\"hardLevel\":1},"
             + "{\"id\":2,\"level\":2,\"sharpId\":2,\"starCount\":0,\"hardLevel\":1},"
             + "{\"id\":3,\"level\":1,\"sharpId\":7,\"starCount\":2,\"hardLevel\":3}]";
-        var lines = new List<string>();
-        void Listen(LogLevel _, string message, Exception? __) => lines.Add(message);
-        Log.Written += Listen;
-        try
+        WithLevelTable(json, () =>
         {
-            WithLevelTable(json, () =>
-            {
-                Assert.Equal(7, PuzzleUserDataController.GetPuzzleLevelConfig(1)!.sharpId);
-                Assert.Null(PuzzleUserDataController.GetPuzzleLevelConfig(2));
-                Assert.Equal(2, PuzzleUserDataController.MaxLevel);
-            });
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
-        Assert.Contains(lines, l => l.Contains("starCount 0", StringComparison.Ordinal));
+            Assert.Equal(7, PuzzleUserDataController.GetPuzzleLevelConfig(1)!.sharpId);
+            Assert.Equal(2, PuzzleUserDataController.GetPuzzleLevelConfig(2)!.sharpId);
+            // The level count is the row count.
+            Assert.Equal(3, PuzzleUserDataController.MaxLevel);
+            Assert.Equal(2, PuzzleGameOver.StarsFor(1));
+            Assert.Equal(1, PuzzleGameOver.StarsFor(2));
+            // A level without a row pays one star too.
+            Assert.Equal(1, PuzzleGameOver.StarsFor(3));
+        });
     }
 
     [Fact]

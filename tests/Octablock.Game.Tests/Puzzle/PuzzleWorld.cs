@@ -26,6 +26,15 @@ public sealed class PuzzleWorld : IDisposable
         Host.StepSeconds(0.05f * Tray.PuzzleShapes.Count);
     }
 
+    /// <summary>The hands alone, on a host that runs the puzzle screen of another world, which owns the host.</summary>
+    public PuzzleWorld(HeadlessHost host)
+    {
+        Host = host;
+        ownsHost = false;
+    }
+
+    readonly bool ownsHost = true;
+
     public HeadlessHost Host { get; }
 
     public static PuzzleGameController Ctl => PuzzleGameController.Instance;
@@ -140,5 +149,8 @@ public sealed class PuzzleWorld : IDisposable
 
     static Vector2 Pointer => new(Input.mousePosition.x, Input.mousePosition.y);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        if (ownsHost) Host.Dispose();
+    }
 }

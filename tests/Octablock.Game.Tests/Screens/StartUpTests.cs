@@ -68,7 +68,7 @@ public sealed class StartUpTests
     [Theory]
     [InlineData(0, false, new string[0], "Level", 1)]
     [InlineData(0, true, new[] { "GamePlayTutorial" }, "Level", 0)]
-    [InlineData(1, false, new string[0], "Classic", 0)]
+    [InlineData(1, false, new[] { "PuzzleGame" }, "Classic", 0)]
     [InlineData(2, false, new[] { "HomeScreen" }, "Classic", 1)]
     [InlineData(5, false, new[] { "HomeScreen" }, "Classic", 1)]
     public void FirstMode_picks_the_first_screen(int firstMode, bool tutorialDue, string[] stack, string mode, int homeReached)
