@@ -34,7 +34,7 @@ if (outDir == null)
 }
 
 var writer = new AssetWriter(outDir);
-var sprites = ArtCatalog.All().ToList();
+var sprites = ArtCatalog.All().Concat(Octablock.AssetGen.Story.StoryContent.Sprites()).ToList();
 
 // Painting is independent per sprite; writing happens afterwards in catalogue order.
 var painted = new ConcurrentDictionary<string, SKBitmap>();
@@ -54,6 +54,21 @@ writer.Write("Audios/8_click_btn.wav", WavFile.Encode(SoundSet.Button(), SoundSe
 
 writer.Write("Audio/Music/music_loop.wav", WavFile.Encode(MusicLoop.Make(), MusicLoop.Rate));
 writer.Write(Octablock.AssetGen.Shapes.ShapeSet.FileName, Octablock.AssetGen.Shapes.ShapeSet.Json());
+
+// The story's prices must be paid by the shipped puzzle levels, read from the repository's own table.
+string? repoAssets = FindAssets();
+string puzzleTable = Path.Combine(repoAssets ?? outDir, "tables", "level_puzzle_config.json");
+string? balance = File.Exists(puzzleTable) ? Octablock.AssetGen.Story.StoryContent.BalanceFault(File.ReadAllText(puzzleTable)) : "no puzzle level table";
+if (balance != null)
+{
+    Console.Error.WriteLine("Story content: " + balance);
+    return 1;
+}
+
+foreach ((string path, string json) in Octablock.AssetGen.Story.StoryContent.DataFiles())
+{
+    writer.Write(path, Octablock.AssetGen.Story.StoryContent.Utf8(json));
+}
 
 foreach (string stale in writer.RemoveStale("Art", "Audio"))
 {

@@ -64,8 +64,15 @@ public partial class PuzzleGameOver
         OfferDailyGift();
     }
 
-    /// <summary>Seam: the daily gift opens from here when it is ready, with <see cref="ReceiveReward"/> as its answer; it comes with the daily gift.</summary>
-    void OfferDailyGift() { }
+    /// <summary>The daily gift opens from here when it is ready, with <see cref="ReceiveReward"/> as its answer.</summary>
+    void OfferDailyGift()
+    {
+        Story.DailyGiftManager gifts = Story.DailyGiftManager.Instance;
+        gifts.InitData();
+        if (!gifts.IsCanOpen()) return;
+        Story.DailyReward? popup = UIController.Instance.dailyReward;
+        if (popup != null) popup.Show(ReceiveReward);
+    }
 
     /// <summary>
     /// A gift popup's answer: the level-pass gift moves on when it was the one answered, the bar shows again, and the

@@ -38,7 +38,8 @@ public static class PuzzleTableRules
 
     public static List<RateConfigBean> LoadRates() => Load<RateConfigBean>(RateTable, r => r is null ? "empty row" : null);
 
-    static List<T> Load<T>(string table, Func<T?, string?> fault) where T : class
+    /// <summary>The table's rows that <paramref name="fault"/> finds nothing wrong with; each other row is dropped with a log line.</summary>
+    public static List<T> Load<T>(string table, Func<T?, string?> fault) where T : class
     {
         List<T?>? rows;
         try

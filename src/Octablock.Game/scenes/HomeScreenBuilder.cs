@@ -14,6 +14,26 @@ public static class HomeScreenBuilder
 {
     const float OptionsY = -720f;
 
+    /// <summary>The story button's chapter picture, star count and red dot.</summary>
+    static Story.HelpEnter StoryEntry(Button story)
+    {
+        var label = (RectTransform)story.GetComponentInChildren<Text>(true)!.transform;
+        label.anchoredPosition = new Vector2(50, 26);
+        label.sizeDelta = new Vector2(180, 80);
+        Story.HelpEnter enter = story.gameObject.AddComponent<Story.HelpEnter>();
+        RectTransform picture = Rect("HelpImage", story.transform, new Vector2(-90, 8), new Vector2(100, 122));
+        enter.helpImage = Image(picture, null);
+        enter.helpImage.raycastTarget = false;
+        RectTransform star = Rect("Star", story.transform, new Vector2(10, -40), new Vector2(50, 50));
+        Image(star, "Art/Icons/star").raycastTarget = false;
+        enter.starIv = star.gameObject;
+        enter.starTV = Label("StarText", story.transform, new Vector2(80, -40), new Vector2(90, 50), "0", 38, new Color(1f, 0.97f, 0.85f));
+        RectTransform dot = Rect("HelpTip", story.transform, new Vector2(130, 70), new Vector2(50, 50));
+        Image(dot, "Art/UI/badge").raycastTarget = false;
+        enter.helpTip = dot.gameObject;
+        return enter;
+    }
+
     public static HomeScreen Build(Transform parent, UIController screens)
     {
         RectTransform rt = ScreenKit.FullScreen(UIController.HomeScreenName, parent);
@@ -32,7 +52,8 @@ public static class HomeScreenBuilder
         puzzleLabel.anchoredPosition = new Vector2(0, 26);
         puzzleLabel.sizeDelta = new Vector2(260, 80);
         home.puzzleLevelTV = Label("PuzzleLevel", home.btnPuzzleMode.transform, new Vector2(0, -40), new Vector2(240, 50), "Lv 1", 38, new Color(1f, 0.97f, 0.85f));
-        ScreenKit.TextButton("StoryButton", rt, new Vector2(320, -320), new Vector2(300, 170), "Art/UI/button_orange", TextTag.txtStory, home.OnMiniGameButtonPressed, 50);
+        Button story = ScreenKit.TextButton("StoryButton", rt, new Vector2(320, -320), new Vector2(300, 170), "Art/UI/button_orange", TextTag.txtStory, home.OnMiniGameButtonPressed, 50);
+        home.helpEnter = StoryEntry(story);
 
         Button test = Button("TestButton", rt, new Vector2(-440, 905), new Vector2(160, 76), "Art/UI/button_grey", "Test", 32);
         home.testButton = test.gameObject;

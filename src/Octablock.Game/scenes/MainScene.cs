@@ -4,6 +4,7 @@ using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
 using Octablock.Framework;
 using Octablock.Screens;
+using Octablock.Story;
 
 namespace Octablock.Scenes;
 
@@ -16,15 +17,10 @@ public static class MainScene
 {
     public const string Name = "MainScene";
 
-    /// <summary>The screens of other issues that stand in place under their names until they are built.</summary>
-    static readonly string[] PlaceholderNames =
-    [
-        UIController.MiniGameName,
-    ];
-
     public static void Build()
     {
         BoardTemplates.Register();
+        StoryTemplates.Register();
         FrameworkObjects.CameraGroup();
         UiFactory.EventSystem();
         FrameworkObjects.Canvases canvases = FrameworkObjects.CanvasGroup();
@@ -34,6 +30,8 @@ public static class MainScene
         new GameObject(nameof(Services.GameServerManager)).AddComponent<Services.GameServerManager>();
         GamePopups.AdHelpers();
         UIController screens = new GameObject(nameof(UIController)).AddComponent<UIController>();
+        StoryArt();
+        new GameObject(nameof(DailyGiftManager)).AddComponent<DailyGiftManager>();
 
         Transform root = canvases.Scene.transform;
         FrameworkObjects.ThemedImage("Background", root, Vector2.zero, Vector2.zero, "background").rectTransform.Stretch();
@@ -51,8 +49,14 @@ public static class MainScene
         screens.commonMessageScreen = ScreenPopups.Message(root);
         screens.gameScreen_Tutorial = TutorialScreen.Build(root);
         screens.puzzleController = PuzzleGameScreen.Build(root);
-        Placeholders(root, screens);
         PuzzlePopups.Build(root, screens);
+        StoryScreen.Build(root, screens);
+        screens.miniGameLevel = StoryPopups.ChapterList(root);
+        screens.miniGameOver = StoryPopups.Reward(root);
+        screens.miniMoreStar = StoryPopups.MoreStar(root);
+        screens.miniGuidePop = StoryPopups.Guide(root);
+        DailyGiftBuilder.Popup(root, screens);
+        screens.testSet = TestSetBuilder.Build(root);
         screens.shopScreen = ShopScreens.Shop(root).gameObject;
         screens.purchaseSuccessScreen = ShopScreens.Success(root).gameObject;
         screens.lanagueSelectionScreen = ChoiceScreens.Language(root).gameObject;
@@ -72,18 +76,15 @@ public static class MainScene
         FrameworkObjects.ToastLayer(canvases.Top);
     }
 
-    static void Placeholders(Transform root, UIController screens)
+    /// <summary>Each chapter's pictures: at its start (also the home's picture) and finished.</summary>
+    static void StoryArt()
     {
-        foreach (string name in PlaceholderNames)
+        HelpSpritePool pool = new GameObject(nameof(HelpSpritePool)).AddComponent<HelpSpritePool>();
+        foreach (string scene in StoryTemplates.Scenes)
         {
-            RectTransform rt = UiFactory.Stretch(name, root);
-            rt.gameObject.AddComponent<PlaceholderScreen>();
-            rt.gameObject.SetActive(false);
-            GameObject o = rt.gameObject;
-            switch (name)
-            {
-                case UIController.MiniGameName: screens.miniGame = o; break;
-            }
+            Sprite? start = Resources.Load<Sprite>("Art/Help/" + scene + "/picture_start");
+            Sprite? done = Resources.Load<Sprite>("Art/Help/" + scene + "/picture_done");
+            pool.helpSpriteBeans.Add(new HelpSpriteBean { name = scene, levelHelpSprite = start, homeHelpSprite = start, levelPassSprite = done, gameOverSprite = done });
         }
     }
 

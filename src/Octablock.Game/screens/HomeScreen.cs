@@ -23,6 +23,7 @@ public class HomeScreen : Behaviour
     public Button? btnPuzzleMode;
     public Text? puzzleLevelTV;
     public GameObject? testButton;
+    public Story.HelpEnter? helpEnter;
 
     protected override void Awake()
     {
@@ -45,7 +46,7 @@ public class HomeScreen : Behaviour
 
     protected override void OnEnable()
     {
-        // Seam: the help-story entry comes with the help story.
+        if (helpEnter != null) helpEnter.UpdateHelpData();
         int level = PuzzleUserDataController.IsMaxLevel() ? PuzzleUserDataController.MaxLevel : PuzzleUserDataController.GetPuzzleLevel();
         if (puzzleLevelTV != null) puzzleLevelTV.text = string.Format(CultureInfo.InvariantCulture, "Lv {0}", level);
         ScoreListManager.Instance.IsNeedShowBeastScore();

@@ -1,10 +1,11 @@
 using Octablock.Ads;
 using Octablock.Board;
+using Octablock.Framework;
 
 namespace Octablock.Screens;
 
 /// <summary>
-/// The game screen and its popups, and the debug panel a game asks for, which is counted and shows nothing yet.
+/// The game screen and its popups, and the debug panel a game asks for.
 /// </summary>
 public partial class UIController
 {
@@ -25,5 +26,10 @@ public partial class UIController
         if (AdsManager.Instance != null) AdsManager.Instance.ShowInsertAds(GameBack);
     }
 
-    public void ShowTestSet() => testSetCount++;
+    /// <summary>Opens the debug panel, reached by the debug builds' test buttons.</summary>
+    public void ShowTestSet()
+    {
+        testSetCount++;
+        if (testSet != null) testSet.gameObject.Activate(true);
+    }
 }

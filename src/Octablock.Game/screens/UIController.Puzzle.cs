@@ -40,15 +40,11 @@ public partial class UIController
         if (AdsManager.Instance != null) AdsManager.Instance.ShowInsertAds(PuzzleBackPlacement);
     }
 
-    /// <summary>
-    /// Seam: the puzzle gives way to the help story's home (from the result popup when <paramref name="fromResult"/>);
-    /// until the help story is built, the ordinary home opens in its place.
-    /// </summary>
+    /// <summary>The puzzle gives way to the help story's home (from the result popup when <paramref name="fromResult"/>).</summary>
     public void OpenStoryFromPuzzle(bool fromResult)
     {
-        _ = fromResult;
-        puzzleController.Deactivate();
-        OpenStoryHome();
+        if (fromResult) OpenMiniGameFromPuzzleOver();
+        else OpenMiniGameFromPuzzle();
     }
 
     /// <summary>The back key on the puzzle screen: the leave popup, while a level is being played.</summary>

@@ -34,6 +34,8 @@ public sealed class FlowWorld : IDisposable
         KeyValueStore.SetInt(Octablock.Screens.UIController.TutorialShownKey, 1);
         Log.Written += OnLog;
         Host.Step();
+        // These games start from the ordinary home, not from the help story that is home by default.
+        Octablock.Game.Tests.Screens.ScreenWorld.LeaveStoryForHome();
         AdsManager.Instance!.AddInsertListener(Interstitials);
     }
 

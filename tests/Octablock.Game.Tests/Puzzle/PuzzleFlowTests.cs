@@ -209,7 +209,7 @@ public class PuzzleFlowTests
         Assert.False(StorageUtil.HasKey(PuzzleUserDataController.KeyLevelData));
         Assert.False(Ctl.isGameIng);
         Assert.False(Ui.puzzleController!.activeSelf);
-        Assert.True(Ui.homeScreen!.gameObject.activeSelf);
+        Assert.True(Ui.miniGame!.activeSelf);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public class PuzzleWalkTests
         }
         Assert.False(hand.gameObject.activeSelf);
         world.WaitForResult();
-        Assert.Equal(1, Story.MiniGameUserDataController.GetStarNumber());
+        Assert.Equal(1, Octablock.Story.MiniGameUserDataController.GetStarNumber());
 
         world.Press("PuzzleGameOver/Panel/NextBtn");
         world.Settle();
@@ -75,6 +75,6 @@ public class PuzzleWalkTests
 
         world.Press("PuzzleGame/PropTop/BackButton");
         world.Press("QuitPuzzle/Panel/GiveUpBtn");
-        Assert.True(Ui.homeScreen!.gameObject.activeSelf);
+        Assert.True(Ui.miniGame!.activeSelf);
     }
 }

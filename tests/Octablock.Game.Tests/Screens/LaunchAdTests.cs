@@ -5,9 +5,8 @@ using Octablock.Platform;
 namespace Octablock.Game.Tests.Screens;
 
 /// <summary>
-/// The launch ad over the simulated networks, from the splash on: the splash shows none and loads the start slot;
-/// the home screen keeps it for the help-story screen (still a stand-in, so the test shows that screen itself); a run
-/// that opens on the tutorial never reaches home.
+/// The launch ad over the simulated networks, from the splash on: the splash loads the start slot;
+/// the help-story home shows it as soon as it is reached; a run that opens on the tutorial never reaches home.
 /// </summary>
 public sealed class LaunchAdTests
 {
@@ -17,23 +16,16 @@ public sealed class LaunchAdTests
     public void The_start_slot_loaded_during_the_splash_is_the_launch_ad_of_the_help_story_home(string firstMode, bool tutorialDue, bool home)
     {
         QuietAds.InNextWorld(AdsWorld.Networks());
-        bool splashAd = false;
         using var world = new ScreenWorld(new Dictionary<string, string> { ["FirstMode"] = firstMode, ["start_is_show_ads"] = "1" },
             tutorialDone: !tutorialDue);
-        world.Host.AfterFrame += () => splashAd |= SimulatedAdOverlay.Current != null;
         world.Host.Step(3);
         AdsManager facade = AdsManager.Instance!;
 
-        Assert.False(splashAd);
         Assert.Equal(home, OpenInsertAdHelper.Instance.isHome);
-        Assert.Equal(AdsStatus.Loaded, facade.openInsertAds.adsStatus);
         // The helper took the start slot's second listener place before the home screen was reported.
         Assert.Same(OpenInsertAdHelper.Instance, facade.openInsertAds.Listeners[1]);
-
-        ScreenWorld.Screens.miniGame!.SetActive(true);
-        OpenInsertAdHelper.Instance.ShowStartAd(true);
-        world.Host.Step(3);
-
         Assert.Equal(home, SimulatedAdOverlay.Current != null);
+        if (!home) Assert.Equal(AdsStatus.Loaded, facade.openInsertAds.adsStatus);
+
     }
 }

@@ -31,9 +31,8 @@ public sealed class ScreenManagerTests : IDisposable
             Assert.True(carriers.Count == 1, $"\"{name}\" is carried by {carriers.Count} objects");
             Assert.Same(carriers[0], Screens.ScreenObject(name));
 
-            // Step: a built screen has its 0.3 s "Close" clip; a stand-in closes itself.
+            // Step: every screen has its 0.3 s "Close" clip.
             GameObject screen = carriers[0];
-            if (screen.GetComponent<PlaceholderScreen>() != null) continue;
             Animator? animator = screen.GetComponent<Animator>();
             Assert.True(name == "GamePlay" || name == "RescueGame" || (animator != null && animator.controller!.GetState("Close") is { } close && close.clip!.length <= 0.3f), $"\"{name}\" has no Close clip");
         }

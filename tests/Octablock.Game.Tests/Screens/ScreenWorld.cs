@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Scenes;
 using Octablock.Screens;
@@ -38,6 +39,18 @@ public sealed class ScreenWorld : IDisposable
         Host.Step();
         if (viaSplash) ReachMain();
         Host.Step();
+        // With "FirstMode" at its default the help story is home; tests of the ordinary home start there instead.
+        if ((parameters is null || !parameters.ContainsKey("FirstMode")) && SceneManager.GetActiveScene().name == MainScene.Name) LeaveStoryForHome();
+    }
+
+    /// <summary>The story screen hidden at once and the ordinary home shown with its name pushed.</summary>
+    public static void LeaveStoryForHome()
+    {
+        UIController screens = Screens;
+        if (screens.miniGame == null || screens.homeScreen == null) return;
+        screens.miniGame.SetActive(false);
+        screens.Pop(UIController.MiniGameName);
+        screens.homeScreen.gameObject.Activate(true);
     }
 
     public HeadlessHost Host { get; }

@@ -69,8 +69,8 @@ public sealed class StartUpTests
     [InlineData(0, false, new string[0], "Level", 1)]
     [InlineData(0, true, new[] { "GamePlayTutorial" }, "Level", 0)]
     [InlineData(1, false, new[] { "PuzzleGame" }, "Classic", 0)]
-    [InlineData(2, false, new[] { "HomeScreen" }, "Classic", 1)]
-    [InlineData(5, false, new[] { "HomeScreen" }, "Classic", 1)]
+    [InlineData(2, false, new[] { "MiniGame" }, "Classic", 1)]
+    [InlineData(5, false, new[] { "MiniGame" }, "Classic", 1)]
     public void FirstMode_picks_the_first_screen(int firstMode, bool tutorialDue, string[] stack, string mode, int homeReached)
     {
         using var world = new ScreenWorld(FirstMode(firstMode), tutorialDone: !tutorialDue);

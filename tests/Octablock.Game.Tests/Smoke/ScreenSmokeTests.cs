@@ -3,11 +3,11 @@ using Octablock.Engine;
 
 namespace Octablock.Game.Tests.Smoke;
 
-/// <summary>The program as a player launches it, in the real window under Xvfb: the splash hands over to home.</summary>
+/// <summary>The program as a player launches it, in the real window under Xvfb: the splash hands over to the help story, the home.</summary>
 public class ScreenSmokeTests
 {
     [Fact]
-    public void The_program_opens_on_the_splash_and_lands_on_home_with_its_green_play_button()
+    public void The_program_opens_on_the_splash_and_lands_on_the_help_story_home_with_its_guide()
     {
         string dir = Path.Combine(Path.GetTempPath(), "octablock-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -21,9 +21,12 @@ public class ScreenSmokeTests
             Assert.True(code == 0, $"the program exited with {code}:\n{output}");
             Assert.DoesNotContain("Exception", output, StringComparison.Ordinal);
             Texture2D picture = Texture2D.FromEncoded(File.ReadAllBytes(png))!;
-            // Left of the Play label, 280 canvas units above the centre: textures are y up, the window half the canvas.
-            Color play = picture.GetPixel(270 - 120, 480 + 140);
-            Assert.True(play.g > play.r + 0.15f && play.g > play.b + 0.15f, $"no green Play button on home: {play}");
+            // Textures are y up and the window half the canvas. The help button's white frame stands above the
+            // guide's dimming, beside the dimmed green puzzle button.
+            Color help = picture.GetPixel(33, 960 - 760);
+            Assert.True(help.r > 0.85f && help.g > 0.85f && help.b > 0.85f, $"no bright help button on the story home: {help}");
+            Color puzzle = picture.GetPixel(270, 960 - 780);
+            Assert.True(puzzle.g > puzzle.r + 0.1f && puzzle.g < 0.5f, $"no dimmed green puzzle button beside it: {puzzle}");
         }
         finally
         {
@@ -41,7 +44,8 @@ public class ScreenSmokeTests
     }
 
     /// <summary>
-    /// Clicks and keys as a player gives them, by xdotool, in window pixels (540 x 960, half the canvas): Play, the
+    /// Clicks and keys as a player gives them, by xdotool, in window pixels (540 x 960, half the canvas): from the story
+    /// home the help button, the story's back button to the chapter list and its home button to home; then Play, the
     /// mode choice's Classic, a drag, pause, home, Timed, the back key home, and the quit double press. Leaving a game
     /// may show an interstitial of the simulated networks; the walk closes it with the back key once it may be closed.
     /// </summary>
@@ -60,6 +64,9 @@ public class ScreenSmokeTests
           done
         }
         sleep 10
+        click 95 772; sleep 1.5
+        click 55 47; sleep 0.5
+        click 485 55; sleep 0.5
         click 270 340
         click 270 380
         sleep 1

@@ -1,0 +1,140 @@
+using System.Globalization;
+using Common.Scripts.Timing;
+using Octablock.Engine;
+using Octablock.Framework;
+using Octablock.Puzzle;
+
+namespace Octablock.Story;
+
+/// <summary>
+/// The chain of daily gifts, one "daily_reward" row after the other: a row is ready a number of hours after its start,
+/// or once a puzzle level is passed. The countdown runs each frame and reaches its listeners with a state, the
+/// remaining time as text and the progress.
+/// </summary>
+public class DailyGiftManager : Singleton<DailyGiftManager>
+{
+    public const string KeyCurrentSort = "Key_DailyGiftCurrentSort";
+    public const string KeyStartTime = "Key_DailyGiftStartTime";
+
+    public List<DailyGiftBean>? _giftBeans;
+    int _currentSort = 1;
+    public DailyGiftBean? currentBean;
+    public bool isCountdown;
+    public DateTime _startTime;
+    public float _totalSeconds;
+    readonly List<Action<TimingState, string, float>> timeAction = new();
+    public bool isShow;
+
+    public int CurrentSort
+    {
+        get => _currentSort;
+        set
+        {
+            _currentSort = value;
+            StorageUtil.SetInt(KeyCurrentSort, value);
+        }
+    }
+
+    protected override void Init() => InitData();
+
+    public void InitData()
+    {
+        CurrentSort = StorageUtil.GetInt(KeyCurrentSort, 1);
+        _giftBeans ??= StoryTableRules.LoadDaily();
+        currentBean = _giftBeans.FirstOrDefault(b => b.sort == CurrentSort);
+        if (currentBean is null)
+        {
+            isShow = false;
+            return;
+        }
+        if (currentBean.intervalTime > 0)
+        {
+            _totalSeconds = currentBean.intervalTime * 3600f;
+            string text = StorageUtil.GetString(KeyStartTime, "");
+            if (text.Length == 0)
+            {
+                _startTime = Clock.Current.Now;
+                StorageUtil.SetString(KeyStartTime, LocalDateText.Write(_startTime));
+                isCountdown = true;
+            }
+            else if (TryReadStart(text, out DateTime start))
+            {
+                _startTime = start;
+                isCountdown = (Clock.Current.Now - _startTime).TotalSeconds < _totalSeconds;
+            }
+            isShow = true;
+            return;
+        }
+        isShow = currentBean.level > 0 && currentBean.level < PuzzleUserDataController.GetPuzzleLevel();
+    }
+
+    /// <summary>The stored start: the invariant form, else the device culture's general form of older installs.</summary>
+    public static bool TryReadStart(string text, out DateTime start)
+    {
+        if (LocalDateText.TryRead(text, out start)) return true;
+        if (DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime legacy))
+        {
+            start = DateTime.SpecifyKind(legacy, DateTimeKind.Local);
+            return true;
+        }
+        return false;
+    }
+
+    public bool IsCanOpen() => isShow && !isCountdown;
+
+    /// <summary>The boxes of a row: lives, unlimited minutes and hints when above 0, then the best hints.</summary>
+    public static List<DailyBoxBean> GetGiftBeans(DailyGiftBean? bean)
+    {
+        var boxes = new List<DailyBoxBean>();
+        if (bean is null) return boxes;
+        if (bean.lifeCount > 0) boxes.Add(Box(RewardType.lifeCount, bean.lifeCount, false));
+        if (bean.lifeTime > 0) boxes.Add(Box(RewardType.lifeTime, bean.lifeTime, false));
+        if (bean.hint1 > 0) boxes.Add(Box(RewardType.hit, bean.hint1, false));
+        if (bean.hint2 > 0) boxes.Add(Box(RewardType.hit, bean.hint2, true));
+        return boxes;
+    }
+
+    static DailyBoxBean Box(RewardType type, int count, bool best) => new() { rewardBean = new RewardBean(type, count), isBest = best };
+
+    public void UpdateNextGift()
+    {
+        CurrentSort = (currentBean is null ? CurrentSort : currentBean.sort) + 1;
+        StorageUtil.SetString(KeyStartTime, "");
+    }
+
+    public void Subscribe(Action<TimingState, string, float>? listener)
+    {
+        if (listener is not null) timeAction.Add(listener);
+    }
+
+    public void Unsubscribe(Action<TimingState, string, float>? listener)
+    {
+        if (listener is not null) timeAction.Remove(listener);
+    }
+
+    protected override void Update()
+    {
+        if (!isCountdown) return;
+        float elapsed = (float)(Clock.Current.Now - _startTime).TotalSeconds;
+        float remaining = MathF.Ceiling(_totalSeconds - elapsed);
+        if (remaining >= 0f)
+        {
+            Notify(TimingState.Timing, CountdownText(remaining), _totalSeconds <= 0f ? 1f : elapsed / _totalSeconds);
+            return;
+        }
+        isCountdown = false;
+        Notify(TimingState.Over, "00:00:00", 1f);
+    }
+
+    /// <summary>Whole hours (days count as 24, not padded), then minutes and seconds of two digits: "3:05:09".</summary>
+    public static string CountdownText(float remainingSeconds)
+    {
+        int total = (int)remainingSeconds;
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", total / 3600, total / 60 % 60, total % 60);
+    }
+
+    void Notify(TimingState state, string text, float progress)
+    {
+        foreach (Action<TimingState, string, float> listener in timeAction.ToList()) listener(state, text, progress);
+    }
+}
