@@ -29,12 +29,13 @@ public static class PuzzleGameScreen
         ScreenKit.Icon("SetButton", top, new Vector2(430, 0), 140, "Art/UI/button_blue", "Art/Icons/settings", game.OnClickSet);
         game.levelText = Label("LevelText", top, Vector2.zero, new Vector2(560, 110), "Lv.1", 72);
         game.levelText.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.35f);
-        game.propTop = top;
 
         // Restart, the rolling moves counter and Find share one row under the top bar.
         game.movesUi = PuzzleHud.Moves(screen, new Vector2(0, HudY), out Image movesFrame);
         game.movesTarget = game.movesUi.transform;
         game.puzzlePropBtnUi = PuzzleHud.Props(screen, new Vector2(0, HudY), 330f);
+        // The board is centred between this row's lower edge and the tray.
+        game.propTop = Rect("PropTopEdge", screen, new Vector2(0, HudY - (PuzzleHud.PropSide / 2f)), Vector2.zero);
 
         RectTransform center = Rect("GameCenter", screen, new Vector2(0, BoardY), Vector2.zero);
         game.gameCenter = center;
