@@ -8,10 +8,26 @@ using Octablock.LevelGen;
 //   (no arguments)  writes assets/Level/Level_1..90.json and the recorded wins
 //   --check         writes nothing; fails when the files differ from what the tool makes
 //   --trace L S     plays level L with seed S and prints each move
+//   --out DIR       writes DIR/Level/Level_N.json and DIR/LevelWins.txt instead
+//   --levels N      makes levels 1 to N only (a quick subset)
 string root = FindRoot();
 string assets = Path.Combine(root, "assets");
 string winsPath = Path.Combine(root, "tests", "Octablock.Game.Tests", "Levels", "LevelWins.txt");
 List<Shape> shapes = ShapeSet.Read(assets);
+string levelsOut = assets;
+int levelCount = Designer.Count;
+for (int i = 0; i + 1 < args.Length; i++)
+{
+    if (args[i] == "--out")
+    {
+        levelsOut = args[i + 1];
+        winsPath = Path.Combine(levelsOut, "LevelWins.txt");
+    }
+    else if (args[i] == "--levels")
+    {
+        levelCount = Math.Clamp(int.Parse(args[i + 1], CultureInfo.InvariantCulture), 1, Designer.Count);
+    }
+}
 
 if (args.Length == 3 && args[0] == "--trace")
 {
@@ -33,7 +49,7 @@ if (args.Length == 3 && args[0] == "--trace")
 bool check = args.Contains("--check");
 var clock = Stopwatch.StartNew();
 var results = new List<Tuned>();
-for (int n = 1; n <= Designer.Count; n++) results.Add(Tuner.Tune(shapes, n));
+for (int n = 1; n <= levelCount; n++) results.Add(Tuner.Tune(shapes, n));
 
 var wins = new StringBuilder();
 wins.Append("# level seed moves (slot.row.column); written by tools/Octablock.LevelGen\n");
@@ -58,11 +74,11 @@ void Output(string path, string text)
     File.WriteAllText(path, text);
 }
 
-foreach (Tuned t in results) Output(Path.Combine(assets, "Level", $"Level_{t.Spec.Level}.json"), LevelWriter.Write(t.Spec));
+foreach (Tuned t in results) Output(Path.Combine(levelsOut, "Level", $"Level_{t.Spec.Level}.json"), LevelWriter.Write(t.Spec));
 Output(winsPath, wins.ToString());
 
 Console.WriteLine("levels   win rate (20 seeds)   median moves to win");
-for (int band = 0; band < Designer.Count / 10; band++)
+for (int band = 0; band < levelCount / 10; band++)
 {
     var ten = results.Skip(band * 10).Take(10).ToList();
     double rate = ten.Average(t => t.Wins / (double)Tuner.Seeds);

@@ -28,6 +28,7 @@ public partial class GamePlayUI
         }
         manager.gameState = GameState.Fail;
         Log.Info("GamePlayUI: the end of the game starts (" + reason + ")");
+        OnGameEndStarted?.Invoke(reason);
         endRoutine = StartCoroutine(WaitForRescue());
     }
 

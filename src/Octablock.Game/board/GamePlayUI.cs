@@ -98,6 +98,9 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
     /// <summary>The pause popup or the continuation popup opened (true) or closed (false).</summary>
     public static event Action<GameMode, bool>? OnGamePausedEvent;
 
+    /// <summary>The end of a game started, for its reason; a reason that only replaces a pending one starts none.</summary>
+    public static event Action<GameOverReason>? OnGameEndStarted;
+
     // The engine's world outlives none of its objects; listeners of an old world must not hear the new one.
     static GamePlayUI() => EngineRuntime.WorldReset += () =>
     {
@@ -105,6 +108,7 @@ public partial class GamePlayUI : Singleton<GamePlayUI>
         OnGameOverEvent = null;
         OnGameOverWin = null;
         OnGamePausedEvent = null;
+        OnGameEndStarted = null;
     };
 
     // What a move touches (GamePlayUI.Move.cs)

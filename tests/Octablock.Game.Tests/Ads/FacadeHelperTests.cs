@@ -110,7 +110,7 @@ public sealed class FacadeHelperTests : IDisposable
     {
         Boot();
         // AdMob is not up yet at the helper's start, so the first banner is MAX's.
-        Assert.True(world.Until(() => SimulatedBannerStrip.Of(SimulatedAds.Max) != null, 3f), "the banner loads and shows");
+        world.Until(() => SimulatedBannerStrip.Of(SimulatedAds.Max) != null, 3f, what: "the banner loads and shows");
         GameObject strip = SimulatedBannerStrip.Of(SimulatedAds.Max)!.gameObject;
 
         BannerAdHelper.Instance.HideBanner();
@@ -163,7 +163,7 @@ public sealed class FacadeHelperTests : IDisposable
         // The puzzle's own level stands at 4.
         StorageUtil.SetInt(Octablock.Puzzle.PuzzleUserDataController.KeyLevel, 4);
         world.Facade.LoadLevelPassInsert();
-        Assert.True(world.Until(() => world.Facade.levelPassInsertAds.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => world.Facade.levelPassInsertAds.adsStatus == AdsStatus.Loaded, 2f);
 
         world.Facade.ShowInsertAds(placement);
         world.Host.Step(2);
@@ -235,7 +235,7 @@ public sealed class FacadeHelperTests : IDisposable
     {
         Boot(null, ("start_is_show_ads", "1"));
         // The poll loads the start slot; its load success comes before the home screen and shows nothing yet.
-        Assert.True(world.Until(() => world.Facade.openInsertAds.adsStatus == AdsStatus.Loaded, 4f));
+        world.Until(() => world.Facade.openInsertAds.adsStatus == AdsStatus.Loaded, 4f);
         Assert.False(world.Helper.isStartAd);
         Assert.Null(FacadeWorld.Overlay);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Octablock.Ads;
 using Octablock.Engine;
 using Octablock.Framework;
@@ -71,21 +72,18 @@ public sealed class FacadeWorld : IDisposable
 
     public void Seconds(float seconds) => Host.StepSeconds(seconds);
 
-    // Fails the test when the bound runs out; true otherwise, so callers read as assertions.
-    public bool Until(Func<bool> condition, float seconds)
-    {
-        Host.StepUntil("the condition", condition, (int)(seconds * 60f));
-        return true;
-    }
+    /// <summary>Steps until the condition holds; fails the test, naming what it waited for, when the bound runs out.</summary>
+    public void Until(Func<bool> condition, float seconds, string? what = null, [CallerArgumentExpression(nameof(condition))] string expression = "") =>
+        Host.StepUntil(what ?? expression, condition, (int)(seconds * 60f));
 
     public static SimulatedAdOverlay? Overlay => SimulatedAdOverlay.Current;
 
     /// <summary>Waits for the full-window ad, lets its countdown run out and closes it.</summary>
     public void WatchToTheEnd()
     {
-        Assert.True(Until(() => Overlay != null, 5f), "an ad shows");
+        Until(() => Overlay != null, 5f, what: "an ad shows");
         SimulatedAdOverlay overlay = Overlay!;
-        Assert.True(Until(() => overlay.CanClose && overlay.Remaining <= 0f, 30f), "its countdown ends");
+        Until(() => overlay.CanClose && overlay.Remaining <= 0f, 30f, what: "its countdown ends");
         Host.Step();
         overlay.Close();
         Host.Step(3);

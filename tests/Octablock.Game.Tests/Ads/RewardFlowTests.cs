@@ -71,7 +71,7 @@ public sealed class RewardFlowTests : IDisposable
                 break;
             case Path.ClosedBeforeReward:
                 Ask(Networks());
-                Assert.True(world.Until(() => FacadeWorld.Overlay != null, 3f));
+                world.Until(() => FacadeWorld.Overlay != null, 3f);
                 world.Host.Step();
                 Overlay.Close();
                 world.Seconds(1f);
@@ -85,7 +85,7 @@ public sealed class RewardFlowTests : IDisposable
             case Path.LostInBackground:
                 Ask(Networks());
                 world.Helper.isHome = true;
-                Assert.True(world.Until(() => FacadeWorld.Overlay != null, 3f));
+                world.Until(() => FacadeWorld.Overlay != null, 3f);
                 world.Host.Step();
                 // The ad vanishes while the app is away, as a phone's may: no close, no reward.
                 EngineObject.DestroyImmediate(Overlay.gameObject);
@@ -126,7 +126,7 @@ public sealed class RewardFlowTests : IDisposable
     {
         world = new FacadeWorld();
         world.Facade.LoadRewardAds(false);
-        Assert.True(world.Until(() => world.Facade.RewardStatue() == AdsStatus.Loaded, 2f));
+        world.Until(() => world.Facade.RewardStatue() == AdsStatus.Loaded, 2f);
 
         var dialog = RewardAdLoadDialog.Build();
         dialog.LoadAd("Test", heard.Add);
@@ -145,7 +145,7 @@ public sealed class RewardFlowTests : IDisposable
         Assert.True(dialog.loadBg!.activeInHierarchy);
         Assert.Equal(CountDownState.Timing, dialog._countDownState);
         Assert.True(OpenInsertAdHelper.IsLoadingReward);
-        Assert.True(world.Until(() => FacadeWorld.Overlay != null, 2f));
+        world.Until(() => FacadeWorld.Overlay != null, 2f);
         Assert.False(dialog.loadBg.activeSelf);
         Assert.Equal(CountDownState.Cancel, dialog._countDownState);
     }
@@ -165,7 +165,7 @@ public sealed class RewardFlowTests : IDisposable
     {
         // The old request reaches the substitute interstitial, and a new dialog opens while that ad is on screen.
         Ask(Networks(("3", SimulatedOutcome.Fail), ("6", SimulatedOutcome.Fail)));
-        Assert.True(world.Until(() => FacadeWorld.Overlay != null, 4f), "the substitute shows");
+        world.Until(() => FacadeWorld.Overlay != null, 4f, what: "the substitute shows");
         var second = new List<bool>();
         var next = RewardAdLoadDialog.Build();
 
@@ -185,7 +185,7 @@ public sealed class RewardFlowTests : IDisposable
     {
         Ask(Networks());
         world.Helper.isHome = true;
-        Assert.True(world.Until(() => FacadeWorld.Overlay != null, 3f));
+        world.Until(() => FacadeWorld.Overlay != null, 3f);
 
         world.Host.Pause(true);
         world.Seconds(2f);
@@ -202,7 +202,7 @@ public sealed class RewardFlowTests : IDisposable
     public void Once_the_substitute_is_on_screen_a_late_load_failure_neither_shows_again_nor_ends_the_request()
     {
         Ask(Networks(("3", SimulatedOutcome.Fail), ("6", SimulatedOutcome.Fail)));
-        Assert.True(world.Until(() => FacadeWorld.Overlay != null, 4f), "the substitute shows");
+        world.Until(() => FacadeWorld.Overlay != null, 4f, what: "the substitute shows");
 
         // Another caller's rewarded load fails while the substitute plays; the request still listens to that slot.
         world.Facade.LoadRewardAds(true);

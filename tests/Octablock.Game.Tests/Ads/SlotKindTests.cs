@@ -74,7 +74,7 @@ public sealed class SlotKindTests : IDisposable
         world = new FacadeWorld();
         var slot = (InsertAdsManager)Slot(Kind.Insert, "1_1");
         slot.loadAds(false);
-        Assert.True(world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
         SimMobileAd held = slot.googleInsertAd!;
 
         Assert.Equal(["1_1 requested", "1_1 loaded"], Walk(slot));
@@ -84,7 +84,7 @@ public sealed class SlotKindTests : IDisposable
         world.WatchToTheEnd();
         Assert.Null(slot.googleInsertAd);
         Assert.Equal(["1_1 requested"], Walk(slot));
-        Assert.True(world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
         Assert.NotSame(held, slot.googleInsertAd);
     }
 
@@ -97,7 +97,7 @@ public sealed class SlotKindTests : IDisposable
         var host = new GameObject("Host");
         BaseManger slot = Slot(Kind.Reward, "1_3", host);
         slot.loadAds(false);
-        Assert.True(world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
 
         slot.ShowAds("Test");
         host.SetActive(hostActive);
@@ -134,7 +134,7 @@ public sealed class SlotKindTests : IDisposable
         world = new FacadeWorld(null, ("IsShowBannerAd", "false"));
         var slot = (BannerAdsManager)Slot(Kind.Banner, "1_2", position: position);
         slot.loadAds(false);
-        Assert.True(world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
 
         slot.ShowAds("Banner");
         SimulatedBannerStrip strip = SimulatedBannerStrip.Of(SimulatedAds.AdMob)!;
@@ -159,7 +159,7 @@ public sealed class SlotKindTests : IDisposable
         world = new FacadeWorld(null, ("IsShowBannerAd", "false"));
         BaseManger slot = Slot(Kind.Banner, "5_2");
         slot.loadAds(false);
-        Assert.True(world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
 
         slot.ShowAds("Banner");
         world.Host.Step(3);

@@ -10,13 +10,13 @@ public sealed class BlastMoveTests : IDisposable
     const int Mono = 0;
     const int Square2 = 5;
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     static ProgressData AfterMoves(string[] board, int[] tray, int placed)
     {
-        ProgressData saved = MoveWorld.Saved(board, tray, 0);
+        ProgressData saved = GameWorld.Saved(board, tray, 0);
         saved.totalShapesPlaced = placed;
         return saved;
     }
@@ -24,9 +24,9 @@ public sealed class BlastMoveTests : IDisposable
     void StartBlast(string[] board, int[] tray, int placed)
     {
         GameControl.Instance.SetCurrentMode(GameMode.Blast);
-        MoveWorld.Manager.progressData = AfterMoves(board, tray, placed);
-        MoveWorld.Flow.gameObject.Activate(true);
-        MoveWorld.Flow.StartGamePlay(GameMode.Blast);
+        GameWorld.Manager.progressData = AfterMoves(board, tray, placed);
+        GameWorld.Flow.gameObject.Activate(true);
+        GameWorld.Flow.StartGamePlay(GameMode.Blast);
         world.Settle();
     }
 
@@ -47,15 +47,15 @@ public sealed class BlastMoveTests : IDisposable
             "XXXXXXXX",
         ];
         StartBlast(board, [Mono, Square2, -1], placed: 4);
-        Assert.True(MoveWorld.Piece(1)!.isCanPlace);
+        Assert.True(GameWorld.Piece(1)!.isCanPlace);
 
         // The fifth placed piece brings a bomb.
         world.Drop(0, 3, 3);
         world.Settle();
 
-        Block bombCell = Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Block bombCell = Assert.Single(GameWorld.Manager.GetAllBombBlock());
         Assert.True(bombCell.RowId < 2 && bombCell.ColumnId < 2);
-        Assert.False(MoveWorld.Piece(1)!.isCanPlace);
+        Assert.False(GameWorld.Piece(1)!.isCanPlace);
         Assert.Equal(1, world.FullBoardEnds);
     }
 
@@ -67,8 +67,8 @@ public sealed class BlastMoveTests : IDisposable
 
         world.Drop(0, 4, 4);
         world.Settle();
-        Assert.Equal("1.......", MoveWorld.Rows()[0]);
-        Assert.Equal("......4.", MoveWorld.Rows()[7]);
+        Assert.Equal("1.......", GameWorld.Rows()[0]);
+        Assert.Equal("......4.", GameWorld.Rows()[7]);
         Assert.Equal(0, world.Ends(GameOverReason.BOMB_BLAST));
 
         world.Drop(1, 4, 5);
@@ -88,10 +88,10 @@ public sealed class BlastMoveTests : IDisposable
         world.Drop(0, 0, 7);
         world.Settle();
 
-        Assert.Empty(MoveWorld.Manager.GetAllBombBlock());
-        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[0]);
+        Assert.Empty(GameWorld.Manager.GetAllBombBlock());
+        Assert.Equal(GameWorld.Empty, GameWorld.Rows()[0]);
         // 1 square + 10 for the bomb + 10 for the line.
-        Assert.Equal(21, MoveWorld.Score.Score);
+        Assert.Equal(21, GameWorld.Score.Score);
         Assert.Equal(0, world.Ends(GameOverReason.BOMB_BLAST));
     }
 
@@ -101,19 +101,19 @@ public sealed class BlastMoveTests : IDisposable
     [InlineData("9......9", 2)] // two bombs before: none comes
     public void Every_fifth_piece_brings_a_bomb_unless_two_are_on_the_board(string firstRow, int bombsAfter)
     {
-        string[] board = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+        string[] board = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
         board[0] = firstRow;
         StartBlast(board, [Mono, Mono, Mono], placed: 3);
 
         world.Drop(0, 4, 4);
         world.Settle();
-        Assert.Equal(firstRow.Count(char.IsDigit), MoveWorld.Manager.GetAllBombBlock().Count);
+        Assert.Equal(firstRow.Count(char.IsDigit), GameWorld.Manager.GetAllBombBlock().Count);
 
         world.Drop(1, 5, 5);
         world.Settle();
-        List<Block> bombs = MoveWorld.Manager.GetAllBombBlock();
+        List<Block> bombs = GameWorld.Manager.GetAllBombBlock();
         Assert.Equal(bombsAfter, bombs.Count);
-        int fresh = bombs.Count(b => b.thisBomb!.remainingCounter == MoveWorld.Flow.blastModeCounter);
+        int fresh = bombs.Count(b => b.thisBomb!.remainingCounter == GameWorld.Flow.blastModeCounter);
         // The bombs that were there have counted down twice; only a new one still shows its full count.
         Assert.Equal(bombsAfter - firstRow.Count(char.IsDigit), fresh);
     }
@@ -123,11 +123,11 @@ public sealed class BlastMoveTests : IDisposable
     {
         Octablock.Screens.UIController screens = Octablock.Screens.UIController.Instance;
         Octablock.Screens.TipView tip = screens.tipView!.GetComponent<Octablock.Screens.TipView>()!;
-        StartBlast(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
+        StartBlast(Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
 
         world.Drop(0, 4, 4);
         world.Settle();
-        Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.Single(GameWorld.Manager.GetAllBombBlock());
         Assert.True(screens.tipView!.activeSelf);
         Assert.Equal(LocalizationManager.Instance.GetTextWithTag(TextTag.bombTip), tip.txtTip!.text);
         Assert.Equal(1, KeyValueStore.GetInt(BlockShapesController.BombTipKey));
@@ -135,10 +135,10 @@ public sealed class BlastMoveTests : IDisposable
         // Past its 4.5 s, the tip has closed; a bomb of a later game brings none.
         world.Host.StepSeconds(5f);
         Assert.False(screens.tipView!.activeSelf);
-        StartBlast(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
+        StartBlast(Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [Mono, Mono, Mono], placed: 4);
         world.Drop(0, 2, 2);
         world.Settle();
-        Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Assert.Single(GameWorld.Manager.GetAllBombBlock());
         Assert.False(screens.tipView!.activeSelf);
     }
 
@@ -162,7 +162,7 @@ public sealed class BlastMoveTests : IDisposable
         for (int i = 0; i < 60; i++)
         {
             Rng.InitState(i);
-            Block cell = MoveWorld.Manager.GetRandomEmptyBlock()!;
+            Block cell = GameWorld.Manager.GetRandomEmptyBlock()!;
             Assert.InRange(cell.RowId, 2, 3);
             Assert.InRange(cell.ColumnId, 2, 3);
         }
@@ -174,14 +174,14 @@ public sealed class BlastMoveTests : IDisposable
         string[] board = ["0...4...", "........", "....5...", "........", "........", "........", "........", "........"];
         StartBlast(board, [Mono, -1, -1], placed: 0);
 
-        MoveWorld.Manager.PerfromRescueAction(GameOverReason.BOMB_BLAST);
+        GameWorld.Manager.PerfromRescueAction(GameOverReason.BOMB_BLAST);
         world.Settle();
 
-        Block left = Assert.Single(MoveWorld.Manager.GetAllBombBlock());
+        Block left = Assert.Single(GameWorld.Manager.GetAllBombBlock());
         Assert.Equal((2, 4), (left.RowId, left.ColumnId));
-        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[0]);
+        Assert.Equal(GameWorld.Empty, GameWorld.Rows()[0]);
         // The tray still fits, so no rescue deal: the single square stays.
-        Assert.Equal(Mono, MoveWorld.Piece(0)!.blockId);
-        Assert.Null(MoveWorld.Piece(1));
+        Assert.Equal(Mono, GameWorld.Piece(0)!.blockId);
+        Assert.Null(GameWorld.Piece(1));
     }
 }

@@ -11,9 +11,9 @@ public class BlockCellTests
     [Fact]
     public void A_preview_marks_only_the_filled_flag_and_reset_puts_each_cell_back()
     {
-        using var world = new BoardWorld(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
-        Block empty = BoardWorld.Cell(3, 2);
-        Block filled = BoardWorld.Cell(3, 3);
+        using var world = GameWorld.Sandbox(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
+        Block empty = GameWorld.Cell(3, 2);
+        Block filled = GameWorld.Cell(3, 3);
         Sprite preview = BoardThemeSprites.GetBlockSpriteWithTag("6")!;
         Sprite own = filled.blockImage.sprite!;
 
@@ -34,14 +34,14 @@ public class BlockCellTests
         Assert.Equal(0.5f, empty.blockImage.color.a);
         Assert.True(filled.blockBean.isFilled);
         Assert.Same(own, filled.blockImage.sprite);
-        Assert.Equal(OneFilled, BoardWorld.CellRows());
+        Assert.Equal(OneFilled, GameWorld.CellRows());
     }
 
     [Fact]
     public void A_blinking_cell_keeps_its_blink_through_a_reset_until_the_blink_is_closed()
     {
-        using var world = new BoardWorld(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
-        Block cell = BoardWorld.Cell(0, 0);
+        using var world = GameWorld.Sandbox(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
+        Block cell = GameWorld.Cell(0, 0);
         BlockShape piece = new GameObject("Piece").AddComponent<BlockShape>();
         piece.spriteTag = "5";
 
@@ -65,14 +65,14 @@ public class BlockCellTests
     [Fact]
     public void A_bomb_removed_by_a_continuation_is_not_counted_and_frees_its_cell()
     {
-        using var world = new BoardWorld(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
-        Block cell = BoardWorld.Cell(6, 3);
+        using var world = GameWorld.Sandbox(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
+        Block cell = GameWorld.Cell(6, 3);
 
         cell.ClearBombExplicitly();
         world.Wait(0.3f);
 
         Assert.Equal(0, GamePlayUI.Instance.bombNumber);
-        Assert.Equal("........", BoardWorld.CellRows()[6]);
+        Assert.Equal("........", GameWorld.CellRows()[6]);
         Assert.True(cell.thisBomb == null);
         Assert.Equal(0, cell.blockImage.transform.childCount);
     }

@@ -1,6 +1,6 @@
 using Octablock.Board;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -11,7 +11,7 @@ public readonly record struct BotMove(int slot, int row, int column, int lines);
 /// A seeded player that reads the board and the tray as they stand and drags pieces through the real event
 /// system. It mostly avoids clears, so its games fill up and end.
 /// </summary>
-public sealed class BoardBot(FlowWorld world, int seed, double clearChance = 0.25)
+public sealed class BoardBot(GameWorld world, int seed, double clearChance = 0.25)
 {
     readonly Random random = new(seed);
     readonly List<BotMove> moves = new();
@@ -89,9 +89,7 @@ public sealed class BoardBot(FlowWorld world, int seed, double clearChance = 0.2
         PropBtnUi bar = Flow.propBtnUi!;
         if (bar._isSelect)
         {
-            if (Manager.propController!.bombProp!.gameObject.activeSelf) bar.ClickBomb();
-            else bar.ClickRocket();
-            world.Host.StepSeconds(0.35f);
+            world.TapBar(Manager.propController!.bombProp!.gameObject.activeSelf ? PropType.Bomb : PropType.Rocket);
         }
         if (FilledCells() < crowded || random.NextDouble() >= chance) return false;
         var types = new List<PropType>();

@@ -34,27 +34,27 @@ public class BoardClearTests
         LevelObject level = iceIsGoal
             ? BoardFixture.Collect(CrossAtRow3Column3, IceAt3_3, (Ice, 4))
             : BoardFixture.Draw(CrossAtRow3Column3, IceAt3_3);
-        using var world = new BoardWorld(level);
+        using var world = GameWorld.Sandbox(level);
 
         BoardClearDriver.ClearLines([3], alsoColumn ? [3] : []);
 
         string[] expected = alsoColumn
             ? ["........", "........", "........", "...1....", "........", "........", "........", "........"]
             : ["...1....", "...1....", "...1....", "...1....", "...1....", "...1....", "...1....", "...1...."];
-        Assert.Equal(expected, BoardWorld.CellRows());
-        Assert.Equal(coverLeft, BoardWorld.CoverRows()[3].Substring(3, 1));
-        Assert.Equal(flights, BoardWorld.Goal.flyNumber);
+        Assert.Equal(expected, GameWorld.CellRows());
+        Assert.Equal(coverLeft, GameWorld.CoverRows()[3].Substring(3, 1));
+        Assert.Equal(flights, GameWorld.Goal.flyNumber);
         Assert.Equal(collects, GamePlayUI.Instance.collectNumber);
-        if (iceIsGoal) Assert.Equal(4 - flights, BoardWorld.Goal.SavedOf(Ice));
+        if (iceIsGoal) Assert.Equal(4 - flights, GameWorld.Goal.SavedOf(Ice));
 
         world.Wait(1.2f);
-        Assert.Equal(0, BoardWorld.Goal.flyNumber);
-        if (iceIsGoal) Assert.Equal(4 - flights, BoardWorld.Goal.RemainingOf(Ice));
+        Assert.Equal(0, GameWorld.Goal.flyNumber);
+        if (iceIsGoal) Assert.Equal(4 - flights, GameWorld.Goal.RemainingOf(Ice));
         // Broken ice goes a second after its last hit; the next line through its cell clears the cell.
         Assert.Equal(alsoColumn, EngineObject.FindObjectOfType<IceCover>() == null);
         if (!alsoColumn) return;
         BoardClearDriver.ClearLines([3], []);
-        Assert.Equal("........", BoardWorld.CellRows()[3]);
+        Assert.Equal("........", GameWorld.CellRows()[3]);
     }
 
     [Fact]
@@ -64,17 +64,17 @@ public class BoardClearTests
             ["........", "........", "........", "........", "11.11111", "........", "........", "........"],
             ["........", "........", "........", "........", "..O..O..", "........", "........", "........"],
             (Bubble, 2));
-        using var world = new BoardWorld(level);
+        using var world = GameWorld.Sandbox(level);
 
         List<BaseElement> worked = BoardClearDriver.ClearLines([4], []);
 
-        Assert.Equal("........", BoardWorld.CellRows()[4]);
-        Assert.Equal("..O.....", BoardWorld.CoverRows()[4]);
+        Assert.Equal("........", GameWorld.CellRows()[4]);
+        Assert.Equal("..O.....", GameWorld.CoverRows()[4]);
         BaseElement queued = Assert.Single(worked);
         Assert.Equal((4, 5), (queued.RowId, queued.ColumnId));
-        Assert.Equal(1, BoardWorld.Goal.flyNumber);
+        Assert.Equal(1, GameWorld.Goal.flyNumber);
         world.Wait(2.5f);
-        Assert.Equal(1, BoardWorld.Goal.RemainingOf(Bubble));
+        Assert.Equal(1, GameWorld.Goal.RemainingOf(Bubble));
         Assert.Single(EngineObject.FindObjectsOfType<BubbleCover>());
     }
 
@@ -95,7 +95,7 @@ public class BoardClearTests
             BoardFixture.NoCovers,
             ("collect_1", 3),
             ("collect_2", 2));
-        using var world = new BoardWorld(level, frameDelta: 0.01f);
+        using var world = GameWorld.Sandbox(level, frameDelta: 0.01f);
 
         List<BaseElement> worked = BoardClearDriver.ClearLines([2], [5]);
 
@@ -104,7 +104,7 @@ public class BoardClearTests
         // Each flight's copy starts at its element's place, at scale 0, until its turn comes.
         var copies = FlightCopies().ToDictionary(
             t => t,
-            t => order.Single(rc => Vector3.Distance(BoardWorld.Cell(rc.Item1, rc.Item2).transform.position, t.position) < 1e-4f));
+            t => order.Single(rc => Vector3.Distance(GameWorld.Cell(rc.Item1, rc.Item2).transform.position, t.position) < 1e-4f));
         Assert.Equal(5, copies.Count);
         var takeOff = new Dictionary<(int, int), float>();
         float start = Time.time;
@@ -121,9 +121,9 @@ public class BoardClearTests
             Assert.InRange(takeOff[order[i]] - takeOff[order[0]], (i * 0.08f) - 0.011f, (i * 0.08f) + 0.011f);
         }
         world.Wait(1.6f);
-        Assert.Equal(0, BoardWorld.Goal.flyNumber);
-        Assert.Equal(0, BoardWorld.Goal.RemainingOf("collect_1"));
-        Assert.Equal(0, BoardWorld.Goal.RemainingOf("collect_2"));
+        Assert.Equal(0, GameWorld.Goal.flyNumber);
+        Assert.Equal(0, GameWorld.Goal.RemainingOf("collect_1"));
+        Assert.Equal(0, GameWorld.Goal.RemainingOf("collect_2"));
         Assert.Empty(FlightCopies());
     }
 
@@ -134,13 +134,13 @@ public class BoardClearTests
             ["........", "........", "........", "........", "........", "11111111", "........", "........"],
             ["........", "........", "........", "........", "........", ".....O..", "........", "........"],
             (Bubble, 1));
-        using var world = new BoardWorld(level, frameDelta: 0.01f);
+        using var world = GameWorld.Sandbox(level, frameDelta: 0.01f);
         BubbleCover bubble = EngineObject.FindObjectOfType<BubbleCover>()!;
         Transform fly = bubble.flyBubble!;
 
         BoardClearDriver.ClearLines([5], []);
-        Assert.Equal(1, BoardWorld.Goal.flyNumber);
-        Assert.Equal(0, BoardWorld.Goal.SavedOf(Bubble));
+        Assert.Equal(1, GameWorld.Goal.flyNumber);
+        Assert.Equal(0, GameWorld.Goal.SavedOf(Bubble));
 
         world.Wait(0.5f);
         Assert.True(bubble != null, "the bubble pops first and stays until its flight leaves");
@@ -149,11 +149,11 @@ public class BoardClearTests
         world.Wait(0.55f);
         Assert.True(bubble == null, "the cover is gone once its flight is on its way");
         Assert.True(fly != null && fly.gameObject.activeInHierarchy, "the flight outlives the cover");
-        Assert.Equal(1, BoardWorld.Goal.RemainingOf(Bubble));
+        Assert.Equal(1, GameWorld.Goal.RemainingOf(Bubble));
 
         world.Wait(1.2f);
-        Assert.Equal(0, BoardWorld.Goal.RemainingOf(Bubble));
-        Assert.Equal(0, BoardWorld.Goal.flyNumber);
+        Assert.Equal(0, GameWorld.Goal.RemainingOf(Bubble));
+        Assert.Equal(0, GameWorld.Goal.flyNumber);
         Assert.True(fly == null);
     }
 
@@ -171,26 +171,26 @@ public class BoardClearTests
             "...1....",
             "...1....",
         ];
-        using var world = new BoardWorld(BoardFixture.Collect(cells, BoardFixture.NoCovers, ("collect_20", 5)));
+        using var world = GameWorld.Sandbox(BoardFixture.Collect(cells, BoardFixture.NoCovers, ("collect_20", 5)));
 
         BoardClearDriver.ClearLines([3], [3]);
 
-        Assert.Equal("...L....", BoardWorld.CellRows()[3]);
-        Assert.IsType<LetterBlockGoal>(BoardWorld.Cell(3, 3)._blockElement);
-        Assert.Equal(2, BoardWorld.Goal.flyNumber);
-        Assert.Null(BoardWorld.Cell(3, 6)._blockElement);
-        Assert.Equal(0, BoardWorld.Cell(3, 6).blockBean.goalBean!.number);
+        Assert.Equal("...L....", GameWorld.CellRows()[3]);
+        Assert.IsType<LetterBlockGoal>(GameWorld.Cell(3, 3)._blockElement);
+        Assert.Equal(2, GameWorld.Goal.flyNumber);
+        Assert.Null(GameWorld.Cell(3, 6)._blockElement);
+        Assert.Equal(0, GameWorld.Cell(3, 6).blockBean.goalBean!.number);
         world.Wait(1.3f);
-        Assert.Equal(3, BoardWorld.Goal.RemainingOf("collect_20"));
+        Assert.Equal(3, GameWorld.Goal.RemainingOf("collect_20"));
     }
 
     [Fact]
     public void A_bomb_in_a_cleared_line_is_stopped_counted_and_removed()
     {
-        using var world = new BoardWorld(BoardFixture.Draw(
+        using var world = GameWorld.Sandbox(BoardFixture.Draw(
             ["........", "........", "........", "........", "........", "........", "111B1111", "........"],
             BoardFixture.NoCovers));
-        Bomb bomb = BoardWorld.Cell(6, 3).thisBomb!;
+        Bomb bomb = GameWorld.Cell(6, 3).thisBomb!;
         world.Wait(0.3f);
         Assert.Equal("5", bomb.txtCounter!.text);
 
@@ -198,13 +198,13 @@ public class BoardClearTests
 
         Assert.True(bomb._isStopAnimation);
         Assert.Equal(1, GamePlayUI.Instance.bombNumber);
-        Assert.Equal("........", BoardWorld.CellRows()[6]);
+        Assert.Equal("........", GameWorld.CellRows()[6]);
         world.Wait(0.3f);
         Assert.True(bomb == null);
     }
 
     static List<Transform> FlightCopies() =>
-        BoardWorld.Goal.goalContent!.Cast<Transform>()
+        GameWorld.Goal.goalContent!.Cast<Transform>()
             .SelectMany(item => item.Cast<Transform>())
             .Where(t => t.name == "Icon(Clone)")
             .ToList();

@@ -3,7 +3,7 @@ using Octablock.Engine;
 
 namespace Octablock.Game.Tests.Board;
 
-/// <summary>Level records for tests: drawn as 8 text rows (the legend of <see cref="BoardWorld"/>), or read from the fixture files.</summary>
+/// <summary>Level records for tests: drawn as 8 text rows (the legend of <see cref="GameWorld"/>), or read from the fixture files.</summary>
 public static class BoardFixture
 {
     public static readonly string[] NoCovers = ["........", "........", "........", "........", "........", "........", "........", "........"];

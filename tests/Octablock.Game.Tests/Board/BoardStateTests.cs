@@ -10,7 +10,7 @@ namespace Octablock.Game.Tests.Board;
 /// </summary>
 public sealed class BoardStateTests : IDisposable
 {
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -18,7 +18,7 @@ public sealed class BoardStateTests : IDisposable
     static List<Vector2Int[]> AllLayouts()
     {
         var layouts = new List<Vector2Int[]>();
-        foreach (BlockShape template in MoveWorld.Tray.blockShapesInstancePool)
+        foreach (BlockShape template in GameWorld.Tray.blockShapesInstancePool)
         {
             Vector2Int[] offsets = template.activeBlocks.Select(s => s.relativePos).ToArray();
             for (int turn = 0; turn < 4; turn++)
@@ -82,7 +82,7 @@ public sealed class BoardStateTests : IDisposable
     [Fact]
     public void Fit_and_single_place_tests_agree_with_a_walk_of_the_cells_on_random_boards()
     {
-        world.Start(GameMode.Classic, FlowWorld.EmptyBoard, [0, -1, -1]);
+        world.Start(GameMode.Classic, GameWorld.EmptyBoard, [0, -1, -1]);
         List<Vector2Int[]> layouts = AllLayouts();
         Assert.True(layouts.Count >= 4 * 30, $"only {layouts.Count} layouts");
         ShapeMask[] masks = layouts.Select(l => ShapeMask.FromOffsets(l)).ToArray();
@@ -176,26 +176,26 @@ public sealed class BoardStateTests : IDisposable
     [Fact]
     public void A_shape_wider_than_the_board_or_without_squares_fits_nowhere()
     {
-        var empty = BoardState.Parse(FlowWorld.EmptyBoard);
+        var empty = BoardState.Parse(GameWorld.EmptyBoard);
         Assert.False(empty.Fits(ShapeMask.FromOffsets([])));
         Assert.False(empty.Fits(ShapeMask.FromOffsets([new(0, 0), new(0, 8)])));
         Assert.True(empty.Fits(ShapeMask.FromOffsets([new(0, 0), new(0, 7)])));
-        Assert.False(BoardState.Parse(FlowWorld.FullBoard).Fits(ShapeMask.FromOffsets([new(0, 0)])));
+        Assert.False(BoardState.Parse(GameWorld.FullBoard).Fits(ShapeMask.FromOffsets([new(0, 0)])));
     }
 
     /// <summary>The tray's fit tests on the scene's board, for every template, against the walk of the cells.</summary>
     [Fact]
     public void The_trays_fit_tests_agree_with_the_cells_of_the_board()
     {
-        world.Start(GameMode.Classic, FlowWorld.EmptyBoard, [0, -1, -1]);
-        BlockShapesController tray = MoveWorld.Tray;
+        world.Start(GameMode.Classic, GameWorld.EmptyBoard, [0, -1, -1]);
+        BlockShapesController tray = GameWorld.Tray;
         var random = new Random(7);
         for (int board = 0; board < 60; board++)
         {
             bool[,] cells = RandomCells(random);
             for (int r = 0; r < 8; r++)
             {
-                for (int c = 0; c < 8; c++) MoveWorld.Cell(r, c).isAvailable = !cells[r, c];
+                for (int c = 0; c < 8; c++) GameWorld.Cell(r, c).isAvailable = !cells[r, c];
             }
             foreach (BlockShape template in tray.blockShapesInstancePool)
             {
@@ -214,13 +214,13 @@ public sealed class BoardStateTests : IDisposable
     [Fact]
     public void The_drops_cell_look_up_finds_what_a_point_cast_finds()
     {
-        string[] board = FlowWorld.EmptyBoard.ToArray();
+        string[] board = GameWorld.EmptyBoard.ToArray();
         board[2] = "XX..XX..";
         board[5] = "..XXX...";
         world.Start(GameMode.Classic, board, [0, -1, -1]);
-        BoardGenerator generator = MoveWorld.Manager.boardGenerator!;
-        Vector3 topLeft = MoveWorld.Cell(0, 0).transform.position;
-        Vector3 bottomRight = MoveWorld.Cell(7, 7).transform.position;
+        BoardGenerator generator = GameWorld.Manager.boardGenerator!;
+        Vector3 topLeft = GameWorld.Cell(0, 0).transform.position;
+        Vector3 bottomRight = GameWorld.Cell(7, 7).transform.position;
         float pitch = (bottomRight.x - topLeft.x) / 7f;
         int looked = 0, found = 0;
         for (float y = topLeft.y + pitch; y >= bottomRight.y - pitch; y -= pitch / 7.3f)

@@ -2,7 +2,7 @@ using System.Globalization;
 using Octablock.Board;
 using Octablock.Screens;
 using Xunit.Abstractions;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -35,14 +35,14 @@ public sealed class BotGameTests(ITestOutputHelper output)
         bool acceptFirstOffer = firstOffer is Offer.Gems or Offer.Video;
         var record = new GameRecord();
         bool videos = firstOffer == Offer.Video || doubleByVideo;
-        using var world = new FlowWorld(seed, ads: videos ? Octablock.Game.Tests.Ads.AdsWorld.Networks() : null);
+        using var world = new GameWorld(seed, ads: videos ? Octablock.Game.Tests.Ads.AdsWorld.Networks() : null);
         var bot = new BoardBot(world, seed);
         int stuckFrames = 0;
         string firstStuck = "";
         world.Host.AfterFrame += () =>
         {
             if (State != GameState.PlayIng || BoardBot.AnyPieceFits()) return;
-            if (stuckFrames++ == 0) firstStuck = string.Join("/", FlowWorld.Rows());
+            if (stuckFrames++ == 0) firstStuck = string.Join("/", GameWorld.Rows());
         };
 
         world.Enter(mode);
@@ -122,7 +122,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
     public void A_bot_plays_a_level_to_its_result(int level, int seed, Offer firstOffer, int endEvery, bool wins)
     {
         bool videos = firstOffer == Offer.Video;
-        using var world = new FlowWorld(seed, ads: videos ? Octablock.Game.Tests.Ads.AdsWorld.Networks() : null);
+        using var world = new GameWorld(seed, ads: videos ? Octablock.Game.Tests.Ads.AdsWorld.Networks() : null);
         var bot = new BoardBot(world, seed);
         Octablock.Framework.StorageUtil.SetBool(GuideController.Key_IsGuideLevel + level, false);
         GameControl.Instance.CurrentLevel = level;
@@ -188,7 +188,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
         output.WriteLine($"level {level}: {(won ? "won" : "lost")} after {moves} moves and {offers} offers; {paid} gems paid");
     }
 
-    static void AnswerOffer(FlowWorld world, Offer answer)
+    static void AnswerOffer(GameWorld world, Offer answer)
     {
         int balance = Octablock.Framework.CurrencyManager.Instance.GetCurrentGemsBalance();
         switch (answer)
@@ -217,7 +217,7 @@ public sealed class BotGameTests(ITestOutputHelper output)
     }
 
     // The result of the mode, paid once: doubled by a video and then replayed, or replayed for the base reward.
-    static void EndOnTheResult(FlowWorld world, int score, bool doubleByVideo)
+    static void EndOnTheResult(GameWorld world, int score, bool doubleByVideo)
     {
         world.Host.StepUntil("the result to open", () => Result.gameObject.activeSelf, 120);
         world.Host.StepSeconds(0.5f);

@@ -1,9 +1,10 @@
+using System.Runtime.CompilerServices;
 using Octablock.Ads;
 using Octablock.Board;
 using Octablock.Framework;
 using Octablock.Game.Tests.Ads;
 using Octablock.Platform;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -16,24 +17,21 @@ public sealed class ContinuationAdTests : IDisposable
     // Filling (0,0) completes nothing and nothing else fits: the offer follows.
     static readonly string[] NoClearBoard = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
 
-    FlowWorld world = null!;
+    GameWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
-    // Fails the test when the bound runs out; true otherwise, so callers read as assertions.
-    bool Until(Func<bool> condition, float seconds)
-    {
-        world.Host.StepUntil("the condition", condition, (int)(seconds * 60f));
-        return true;
-    }
+    /// <summary>Steps until the condition holds; fails the test, naming what it waited for, when the bound runs out.</summary>
+    void Until(Func<bool> condition, float seconds, string? what = null, [CallerArgumentExpression(nameof(condition))] string expression = "") =>
+        world.Host.StepUntil(what ?? expression, condition, (int)(seconds * 60f));
 
     static SimulatedAdOverlay? Overlay => SimulatedAdOverlay.Current;
 
     void Close(float seconds)
     {
-        Assert.True(Until(() => Overlay != null, 3f), "an ad shows: " + string.Join(" / ", world.Interstitials.heard));
+        Until(() => Overlay != null, 3f, what: "an ad shows: " + string.Join(" / ", world.Interstitials.heard));
         SimulatedAdOverlay overlay = Overlay!;
-        Assert.True(Until(() => overlay.CanClose && overlay.Remaining <= 0f, seconds), "its countdown ends");
+        Until(() => overlay.CanClose && overlay.Remaining <= 0f, seconds, what: "its countdown ends");
         world.Host.Step();
         overlay.Close();
         world.Host.Step(2);
@@ -53,7 +51,7 @@ public sealed class ContinuationAdTests : IDisposable
     [Fact]
     public void A_rewarded_video_watched_to_its_end_pays_for_the_continuation()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks());
+        world = new GameWorld(ads: AdsWorld.Networks());
         ReachTheOffer();
         // The level interstitial, loaded when the game began, comes first; the offer waits under it.
         Close(10f);
@@ -75,7 +73,7 @@ public sealed class ContinuationAdTests : IDisposable
     [Fact]
     public void A_video_that_fails_everywhere_leaves_the_offer_open_after_one_toast()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks(outcome: SimulatedOutcome.Fail));
+        world = new GameWorld(ads: AdsWorld.Networks(outcome: SimulatedOutcome.Fail));
         ReachTheOffer();
         world.WaitForOffer();
         Assert.True(OfferShown);
@@ -83,7 +81,7 @@ public sealed class ContinuationAdTests : IDisposable
 
         Rescue.ShowRewardedToRescue();
         Assert.False(Rescue.isCanClick);
-        Assert.True(Until(() => Rescue.isCanClick, 5f), "the offer takes a choice again");
+        Until(() => Rescue.isCanClick, 5f, what: "the offer takes a choice again");
 
         Assert.Equal([RewardAdLoadDialog.FailedToast], Toasts());
         Assert.Equal(GameState.Fail, State);

@@ -1,7 +1,7 @@
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -14,7 +14,7 @@ public sealed class EndRoutineTests : IDisposable
     // Filling (0,0) completes row 0 and column 0; the square does not fit the open L left behind.
     static readonly string[] ClearBoard = [".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
 
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 

@@ -2,14 +2,14 @@ using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
 /// <summary>The flow of one game around its moves: entering and leaving, pause, restart, props, guides and the level win.</summary>
 public sealed class FlowTests : IDisposable
 {
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -86,7 +86,7 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(clock, Flow.GetRemainingTimer());
 
         // Resumed, the same piece drops as usual.
-        ScreenManager.pauseGameScreen!.OnResumeButtonPressed();
+        world.Host.Tap(PausePath + "ResumeButton");
         // The popup's 0.3 s close ends the pause.
         world.Host.StepSeconds(0.35f);
         Assert.False(Flow.IsGamePaused);
@@ -112,7 +112,7 @@ public sealed class FlowTests : IDisposable
         world.Enter(GameMode.Classic);
         BotMove move = BoardBot.Placements(takeableOnly: true)[0];
         world.Drop(move.slot, move.row, move.column);
-        string[] board = FlowWorld.Rows();
+        string[] board = GameWorld.Rows();
         int score = Flow.scoreManager!.Score;
 
         world.Host.StepSeconds(0.3f);
@@ -123,7 +123,7 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(1, KeyValueStore.GetInt(StorageKey.Key_GameHomeClickCount));
 
         world.Enter(GameMode.Classic);
-        Assert.Equal(board, FlowWorld.Rows());
+        Assert.Equal(board, GameWorld.Rows());
         Assert.Equal(score, Flow.scoreManager.Score);
     }
 
@@ -137,7 +137,7 @@ public sealed class FlowTests : IDisposable
         world.Host.Tap(PausePath + "RestartButton");
 
         Assert.False(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
-        Assert.Equal(EmptyBoard, FlowWorld.Rows());
+        Assert.Equal(EmptyBoard, GameWorld.Rows());
         Assert.Equal(0, Flow.scoreManager!.Score);
         Assert.Equal(["RestartGame"], world.InsertPlacements);
         world.Host.StepSeconds(0.35f);

@@ -8,13 +8,13 @@ public sealed class GeneratorTests : IDisposable
 {
     const int Mono = 0;
 
-    static readonly string[] EmptyBoard = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+    static readonly string[] EmptyBoard = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    static BlockShapesController Tray => MoveWorld.Tray;
+    static BlockShapesController Tray => GameWorld.Tray;
 
     [Theory]
     [InlineData(0, new[] { 1, 2 })]
@@ -26,8 +26,8 @@ public sealed class GeneratorTests : IDisposable
     public void The_groups_follow_the_score(int score, int[] groups)
     {
         world.Start(GameMode.Classic, EmptyBoard, [Mono, -1, -1]);
-        MoveWorld.Manager.progressData = null;
-        MoveWorld.Score.Score = score;
+        GameWorld.Manager.progressData = null;
+        GameWorld.Score.Score = score;
 
         Tray.UseCreateBlockShapeRule3();
 
@@ -41,8 +41,8 @@ public sealed class GeneratorTests : IDisposable
     public void A_rescue_deal_uses_groups_1_and_5_whatever_the_score_once()
     {
         world.Start(GameMode.Classic, EmptyBoard, [Mono, -1, -1]);
-        MoveWorld.Manager.progressData = null;
-        MoveWorld.Score.Score = 900;
+        GameWorld.Manager.progressData = null;
+        GameWorld.Score.Score = 900;
         Tray.isRescue = true;
 
         Tray.UseCreateBlockShapeRule3();
@@ -57,7 +57,7 @@ public sealed class GeneratorTests : IDisposable
     public void A_restored_game_whose_score_still_reads_0_deals_by_its_saved_score()
     {
         world.Start(GameMode.Classic, EmptyBoard, [Mono, -1, -1], score: 620);
-        MoveWorld.Score.Score = 0;
+        GameWorld.Score.Score = 0;
 
         Tray.UseCreateBlockShapeRule3();
 
@@ -71,7 +71,7 @@ public sealed class GeneratorTests : IDisposable
         full[7] = "XXXXXX..";
         world.Start(GameMode.Classic, full, [30, -1, -1], score: 800);
 
-        MoveWorld.Manager.PerfromRescueAction(GameOverReason.GRID_FILLED);
+        GameWorld.Manager.PerfromRescueAction(GameOverReason.GRID_FILLED);
         world.Settle();
 
         Assert.Equal(new[] { 1, 5 }, Tray.currentGroupIds);
@@ -92,7 +92,7 @@ public sealed class GeneratorTests : IDisposable
         world.Start(GameMode.Classic, board, [Mono, -1, -1]);
         Tray.CloneCheckerboard();
 
-        Assert.True(Tray.IsCanPutDownByPos(Tray.blockShapesInstancePool[Mono], MoveWorld.Cell(row, column), out List<Block>? covered));
+        Assert.True(Tray.IsCanPutDownByPos(Tray.blockShapesInstancePool[Mono], GameWorld.Cell(row, column), out List<Block>? covered));
         FillingRate rating = Tray.BlockShapeFillingRate(covered!);
 
         Assert.Equal(rate, rating.rate, 4);
@@ -196,13 +196,13 @@ public sealed class GeneratorTests : IDisposable
     [Fact]
     public void On_the_copy_an_iced_cell_stays_filled_through_a_clear_as_it_does_in_play()
     {
-        string[] board = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+        string[] board = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
         board[0] = "XXXXXXX.";
         var ice = new List<CoverBean> { new() { x = 0, y = 3, spriteTag = "collect_30", clearNumber = 2 } };
         world.Start(GameMode.Classic, board, [Mono, -1, -1], covers: ice);
         Tray.CloneCheckerboard();
 
-        Assert.True(Tray.IsCanPutDownByPos(Tray.blockShapesInstancePool[Mono], MoveWorld.Cell(0, 7), out List<Block>? covered));
+        Assert.True(Tray.IsCanPutDownByPos(Tray.blockShapesInstancePool[Mono], GameWorld.Cell(0, 7), out List<Block>? covered));
         FillingRate pick = Tray.BlockShapeFillingRate(covered!);
         Tray.PlayOnCopy(ref pick);
 
@@ -212,7 +212,7 @@ public sealed class GeneratorTests : IDisposable
 
         // The same move in play leaves the same row.
         world.Drop(0, 0, 7);
-        Assert.Equal("...X....", MoveWorld.Rows()[0]);
+        Assert.Equal("...X....", GameWorld.Rows()[0]);
     }
 
     [Fact]

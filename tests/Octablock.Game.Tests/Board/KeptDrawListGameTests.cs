@@ -14,7 +14,7 @@ public sealed class KeptDrawListGameTests
     [InlineData(GameMode.Blast, 22)]
     public void Every_frame_of_a_bot_game_draws_from_a_list_that_reads_as_a_fresh_walk(GameMode mode, int seed)
     {
-        using var world = new FlowWorld(seed);
+        using var world = new GameWorld(seed);
         var bot = new BoardBot(world, seed);
         int frames = 0;
         string? mismatch = null;
@@ -28,17 +28,17 @@ public sealed class KeptDrawListGameTests
         world.Enter(mode);
         int offers = 0;
         int moves = 0;
-        while (FlowWorld.State != GameState.Over && moves < 150)
+        while (GameWorld.State != GameState.Over && moves < 150)
         {
-            world.Host.StepUntil("a piece to take or the game to stop", () => FlowWorld.State != GameState.PlayIng || BoardBot.AnyTakeablePiece(), 600);
-            if (FlowWorld.State == GameState.Fail)
+            world.Host.StepUntil("a piece to take or the game to stop", () => GameWorld.State != GameState.PlayIng || BoardBot.AnyTakeablePiece(), 600);
+            if (GameWorld.State == GameState.Fail)
             {
                 world.WaitForOffer(atMost: 10f);
                 world.Answer(accept: ++offers == 1);
                 world.WaitForTouch();
                 continue;
             }
-            if (FlowWorld.State == GameState.Over) break;
+            if (GameWorld.State == GameState.Over) break;
             if (bot.TryProp()) continue;
             BotMove? move = bot.Choose();
             if (move is null)

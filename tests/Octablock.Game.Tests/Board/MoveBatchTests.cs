@@ -12,9 +12,9 @@ public sealed class MoveBatchTests
     [Fact]
     public void A_clearing_move_past_the_best_writes_its_game_and_best_score_in_one_batch()
     {
-        using var world = new MoveWorld(store: store);
+        using var world = new GameWorld(store: store);
         ProfileManager.Instance.SetBestScore(5, GameMode.Classic);
-        string[] board = ["XXXXXXX.", .. Enumerable.Repeat(MoveWorld.Empty, 7)];
+        string[] board = ["XXXXXXX.", .. Enumerable.Repeat(GameWorld.Empty, 7)];
         world.Start(GameMode.Classic, board, [0, 1, 2]);
         store.Writes.Clear();
 
@@ -32,7 +32,7 @@ public sealed class MoveBatchTests
     [InlineData(PropType.Rocket)]
     public void A_prop_writes_its_count_score_and_game_in_one_batch(PropType type)
     {
-        using var world = new FlowWorld(store: store);
+        using var world = new GameWorld(store: store);
         ProfileManager.Instance.SetBestScore(5, GameMode.Classic);
         string[] board = ["........", "........", "........", "XXXX.XXX", "...XX...", "...XX...", "........", "........"];
         world.EnterSaved(GameMode.Classic, board, [0, 0, 0], score: 1);

@@ -13,16 +13,16 @@ public sealed class MoveTests : IDisposable
     const int CornerTopLeft = 7; // "XX/X."
     const int Square3 = 30;
 
-    static readonly string[] EmptyBoard = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+    static readonly string[] EmptyBoard = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     static List<ClearLineEffect> LineEffects()
     {
         var effects = new List<ClearLineEffect>();
-        foreach (Transform child in MoveWorld.Flow.clearEffects!)
+        foreach (Transform child in GameWorld.Flow.clearEffects!)
         {
             ClearLineEffect? effect = child.GetComponent<ClearLineEffect>();
             if (child.gameObject.activeSelf && effect != null) effects.Add(effect);
@@ -39,21 +39,21 @@ public sealed class MoveTests : IDisposable
 
         world.Drop(0, 3, 4);
 
-        Assert.Equal("....X...", MoveWorld.Rows()[3]);
-        Assert.Equal(1, MoveWorld.Score.Score);
-        Assert.Null(MoveWorld.Piece(0));
-        Assert.Equal(-1, MoveWorld.Flow.comboNumber);
+        Assert.Equal("....X...", GameWorld.Rows()[3]);
+        Assert.Equal(1, GameWorld.Score.Score);
+        Assert.Null(GameWorld.Piece(0));
+        Assert.Equal(-1, GameWorld.Flow.comboNumber);
     }
 
     [Fact]
     public void A_dropped_piece_is_never_drawn_again_beside_the_squares_it_left_on_the_board()
     {
         world.Start(GameMode.Classic, EmptyBoard, [Square3, DominoH, DominoV]);
-        BlockShape piece = MoveWorld.Piece(0)!;
+        BlockShape piece = GameWorld.Piece(0)!;
         var drawnAfterDrop = new List<string>();
         world.Host.Drawn += groups =>
         {
-            if (MoveWorld.Piece(0) != null) return;
+            if (GameWorld.Piece(0) != null) return;
             foreach (DrawGroup g in groups)
             {
                 foreach (DrawItem item in g.items)
@@ -66,7 +66,7 @@ public sealed class MoveTests : IDisposable
         world.Drop(0, 2, 2);
         world.Host.Step(2);
 
-        Assert.Equal("..XXX...", MoveWorld.Rows()[2]);
+        Assert.Equal("..XXX...", GameWorld.Rows()[2]);
         Assert.Empty(drawnAfterDrop);
     }
 
@@ -90,21 +90,21 @@ public sealed class MoveTests : IDisposable
         {
             world.Drop(0, 2, 5);
 
-            Assert.Equal(EmptyBoard, MoveWorld.Rows());
-            Block crossing = MoveWorld.Cell(2, 5);
+            Assert.Equal(EmptyBoard, GameWorld.Rows());
+            Block crossing = GameWorld.Cell(2, 5);
             Assert.True(crossing.isAvailable);
             Assert.True(crossing.thisCollider.enabled);
-            Assert.Equal(2, MoveWorld.Flow.totalLinesCompleted);
+            Assert.Equal(2, GameWorld.Flow.totalLinesCompleted);
             // 1 square + 30 for two lines, first clearing move of a streak.
-            Assert.Equal(31, MoveWorld.Score.Score);
-            Assert.Equal(0, MoveWorld.Flow.comboNumber);
+            Assert.Equal(31, GameWorld.Score.Score);
+            Assert.Equal(0, GameWorld.Flow.comboNumber);
 
             List<ClearLineEffect> effects = LineEffects();
             Assert.Equal(2, effects.Count);
             Assert.False(IsColumnEffect(effects[0]));
             Assert.True(IsColumnEffect(effects[1]));
-            Assert.Equal(MoveWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 1e-3);
-            Assert.Equal(MoveWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 1e-3);
+            Assert.Equal(GameWorld.Cell(2, 0).transform.position.y, effects[0].transform.position.y, 1e-3);
+            Assert.Equal(GameWorld.Cell(0, 5).transform.position.x, effects[1].transform.position.x, 1e-3);
         });
     }
 
@@ -125,7 +125,7 @@ public sealed class MoveTests : IDisposable
         world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
         world.Drop(0, 2, 5);
         // The effects' parent holds their hidden template and the two copies.
-        Transform effects = MoveWorld.Flow.clearEffects!;
+        Transform effects = GameWorld.Flow.clearEffects!;
         Assert.Equal(3, effects.childCount);
         world.Host.StepSeconds(2.1f);
         Assert.Empty(LineEffects());
@@ -134,13 +134,13 @@ public sealed class MoveTests : IDisposable
         {
             world.Drop(1, 7, 5);
 
-            Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[7]);
+            Assert.Equal(GameWorld.Empty, GameWorld.Rows()[7]);
             // The column's effect, last to end, comes back for a row: unturned, on top, its sparks playing.
             Assert.Equal(3, effects.childCount);
             ClearLineEffect effect = Assert.Single(LineEffects());
             Assert.False(IsColumnEffect(effect));
             Assert.Equal(2, effect.transform.GetSiblingIndex());
-            Assert.Equal(MoveWorld.Cell(7, 0).transform.position.y, effect.transform.position.y, 1e-3);
+            Assert.Equal(GameWorld.Cell(7, 0).transform.position.y, effect.transform.position.y, 1e-3);
             world.Host.Step();
             Assert.True(effect.GetComponentInChildren<ParticleSystem>()!.particleCount > 0);
         });
@@ -167,9 +167,9 @@ public sealed class MoveTests : IDisposable
 
         List<ClearLineEffect> effects = LineEffects();
         Assert.Equal(2, effects.Count);
-        Assert.Equal(MoveWorld.Cell(0, 1).transform.position.x, effects[0].transform.position.x, 1e-3);
-        Assert.Equal(MoveWorld.Cell(0, 0).transform.position.x, effects[1].transform.position.x, 1e-3);
-        Assert.Equal(33, MoveWorld.Score.Score);
+        Assert.Equal(GameWorld.Cell(0, 1).transform.position.x, effects[0].transform.position.x, 1e-3);
+        Assert.Equal(GameWorld.Cell(0, 0).transform.position.x, effects[1].transform.position.x, 1e-3);
+        Assert.Equal(33, GameWorld.Score.Score);
     }
 
     [Fact]
@@ -187,19 +187,19 @@ public sealed class MoveTests : IDisposable
             "........",
         ];
         world.Start(GameMode.Classic, board, [Mono, Mono, Mono]);
-        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
 
         world.Drop(0, 0, 0);
-        Assert.Equal(0, MoveWorld.Flow.comboNumber);
-        Assert.Equal(11, MoveWorld.Score.Score);
+        Assert.Equal(0, GameWorld.Flow.comboNumber);
+        Assert.Equal(11, GameWorld.Score.Score);
 
         world.Drop(1, 1, 0);
-        Assert.Equal(1, MoveWorld.Flow.comboNumber);
-        Assert.Equal(11 + 21, MoveWorld.Score.Score);
+        Assert.Equal(1, GameWorld.Flow.comboNumber);
+        Assert.Equal(11 + 21, GameWorld.Score.Score);
 
         world.Drop(2, 2, 0);
-        Assert.Equal(2, MoveWorld.Flow.comboNumber);
-        Assert.Equal(11 + 21 + 41, MoveWorld.Score.Score);
+        Assert.Equal(2, GameWorld.Flow.comboNumber);
+        Assert.Equal(11 + 21 + 41, GameWorld.Score.Score);
         // The praise reads the combo this move raised.
         world.Host.StepSeconds(0.35f);
         Assert.True(praise.combo!.activeSelf);
@@ -207,11 +207,11 @@ public sealed class MoveTests : IDisposable
 
         // The tray was dealt anew on the empty board; its first piece goes where it clears nothing.
         world.Settle();
-        BlockShape next = MoveWorld.Piece(0)!;
+        BlockShape next = GameWorld.Piece(0)!;
         int squares = next.activeBlocks.Count;
         world.Drop(0, 3, 2);
-        Assert.Equal(-1, MoveWorld.Flow.comboNumber);
-        Assert.Equal(73 + squares, MoveWorld.Score.Score);
+        Assert.Equal(-1, GameWorld.Flow.comboNumber);
+        Assert.Equal(73 + squares, GameWorld.Score.Score);
     }
 
     [Fact]
@@ -224,10 +224,10 @@ public sealed class MoveTests : IDisposable
         world.Drop(0, 3, 2);
         world.Settle();
 
-        Assert.Equal(board, MoveWorld.Rows());
-        Assert.NotNull(MoveWorld.Piece(0));
-        Assert.Equal(Vector3.zero, MoveWorld.Piece(0)!.transform.localPosition);
-        Assert.Equal(0, MoveWorld.Score.Score);
+        Assert.Equal(board, GameWorld.Rows());
+        Assert.NotNull(GameWorld.Piece(0));
+        Assert.Equal(Vector3.zero, GameWorld.Piece(0)!.transform.localPosition);
+        Assert.Equal(0, GameWorld.Score.Score);
     }
 
     [Fact]
@@ -238,8 +238,8 @@ public sealed class MoveTests : IDisposable
         world.Drop(0, 4, 7);
         world.Settle();
 
-        Assert.Equal(EmptyBoard, MoveWorld.Rows());
-        Assert.NotNull(MoveWorld.Piece(0));
+        Assert.Equal(EmptyBoard, GameWorld.Rows());
+        Assert.NotNull(GameWorld.Piece(0));
     }
 
     [Fact]
@@ -251,16 +251,16 @@ public sealed class MoveTests : IDisposable
         // release, and no drag step comes in between.
         world.Host.Step("press a piece over the board, end the game, then release", () =>
         {
-            world.Host.Press(HeadlessHost.ScreenPointOf(MoveWorld.Piece(0)!.gameObject));
+            world.Host.Press(HeadlessHost.ScreenPointOf(GameWorld.Piece(0)!.gameObject));
             world.Host.StepSeconds(0.3f);
-            Assert.NotNull(MoveWorld.Piece(0)!.GetHittingBlock(MoveWorld.Piece(0)!.activeBlocks[0]));
-            MoveWorld.Manager.gameState = GameState.Fail;
+            Assert.NotNull(GameWorld.Piece(0)!.GetHittingBlock(GameWorld.Piece(0)!.activeBlocks[0]));
+            GameWorld.Manager.gameState = GameState.Fail;
             world.Host.Release();
             world.Settle();
 
-            Assert.Equal(EmptyBoard, MoveWorld.Rows());
-            Assert.NotNull(MoveWorld.Piece(0));
-            Assert.Equal(0, MoveWorld.Score.Score);
+            Assert.Equal(EmptyBoard, GameWorld.Rows());
+            Assert.NotNull(GameWorld.Piece(0));
+            Assert.Equal(0, GameWorld.Score.Score);
         });
     }
 
@@ -270,16 +270,16 @@ public sealed class MoveTests : IDisposable
         string[] board = ["........", "........", "........", "...X....", "........", "........", "........", "........"];
         world.Start(GameMode.Classic, board, [Mono, DominoH, -1]);
         // A collider left on over a filled cell, as a prop's drag leaves them while it is on the board.
-        MoveWorld.Cell(3, 3).thisCollider.enabled = true;
-        string tag = MoveWorld.Cell(3, 3).blockBean.spriteTag;
+        GameWorld.Cell(3, 3).thisCollider.enabled = true;
+        string tag = GameWorld.Cell(3, 3).blockBean.spriteTag;
 
         world.Drop(0, 3, 3);
         world.Settle();
 
-        Assert.Equal(board, MoveWorld.Rows());
-        Assert.Equal(tag, MoveWorld.Cell(3, 3).blockBean.spriteTag);
-        Assert.NotNull(MoveWorld.Piece(0));
-        Assert.Equal(0, MoveWorld.Score.Score);
+        Assert.Equal(board, GameWorld.Rows());
+        Assert.Equal(tag, GameWorld.Cell(3, 3).blockBean.spriteTag);
+        Assert.NotNull(GameWorld.Piece(0));
+        Assert.Equal(0, GameWorld.Score.Score);
     }
 
     [Fact]
@@ -287,14 +287,14 @@ public sealed class MoveTests : IDisposable
     {
         world.Start(GameMode.Classic, EmptyBoard, [Square3, -1, -1]);
         world.Drop(0, 0, 0);
-        Assert.Equal(9, MoveWorld.Score.Score);
+        Assert.Equal(9, GameWorld.Score.Score);
 
         // Started again without a reset in between (and without the saved game): the score is the new game's own.
-        MoveWorld.Manager.progressData = null;
+        GameWorld.Manager.progressData = null;
         GameProgressTracker.Instance.ClearProgressData();
-        MoveWorld.Flow.StartGamePlay(GameMode.Classic);
+        GameWorld.Flow.StartGamePlay(GameMode.Classic);
 
-        Assert.Equal(0, MoveWorld.Score.Score);
+        Assert.Equal(0, GameWorld.Score.Score);
     }
 
     [Fact]
@@ -313,7 +313,7 @@ public sealed class MoveTests : IDisposable
             "........",
         ];
         world.Start(GameMode.Classic, board, [Mono, Mono, DominoH]);
-        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
 
         // First clearing move: 11 points pass the best of 5.
         world.Drop(0, 0, 0);
@@ -334,20 +334,20 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void A_full_line_clears_from_its_middle_outwards()
     {
-        string[] board = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+        string[] board = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
         board[6] = "gggggggg";
         world.Start(GameMode.Classic, board, [Mono, -1, -1]);
-        GamePlayManager manager = MoveWorld.Manager;
+        GamePlayManager manager = GameWorld.Manager;
 
         // Each gem's cell joins the queue as it clears, so the queue shows the clearing order.
         manager.clearGoalList.Clear();
         manager.ClearRows([6]);
 
         Assert.Equal(new[] { 3, 4, 2, 5, 1, 6, 0, 7 }, manager.clearGoalList.Select(e => e.ColumnId).ToArray());
-        Assert.Equal(MoveWorld.Empty, MoveWorld.Rows()[6]);
-        Assert.Equal(1, MoveWorld.Flow.totalLinesCompleted);
+        Assert.Equal(GameWorld.Empty, GameWorld.Rows()[6]);
+        Assert.Equal(1, GameWorld.Flow.totalLinesCompleted);
         ClearLineEffect effect = Assert.Single(LineEffects());
-        Vector3 middle = (MoveWorld.Cell(6, 3).transform.position + MoveWorld.Cell(6, 4).transform.position) / 2f;
+        Vector3 middle = (GameWorld.Cell(6, 3).transform.position + GameWorld.Cell(6, 4).transform.position) / 2f;
         Assert.Equal(middle.x, effect.transform.position.x, 3);
         Assert.Equal(middle.y, effect.transform.position.y, 3);
     }

@@ -1,7 +1,8 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Engine.UI;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -19,12 +20,18 @@ public static class PropDrag
 
     public static int Count(PropType type) => PropController.GetPropCount(type);
 
-    /// <summary>Picks the prop on the bar and waits out the pick's touch lock.</summary>
-    public static BaseProp Pick(this FlowWorld world, PropType type)
+    /// <summary>Taps the prop's button on the bar, which picks the prop or puts it away, and waits out its touch lock.</summary>
+    public static void TapBar(this GameWorld world, PropType type, float settle = 0.35f)
     {
-        if (type == PropType.Bomb) Bar.ClickBomb();
-        else Bar.ClickRocket();
-        world.Host.StepSeconds(0.35f);
+        Button button = (type == PropType.Bomb ? Bar.bombBtn : Bar.rocketBtn)!;
+        world.Host.Tap(HeadlessHost.ScreenPointOf(button.gameObject));
+        world.Host.StepSeconds(settle);
+    }
+
+    /// <summary>Picks the prop on the bar and waits out the pick's touch lock.</summary>
+    public static BaseProp Pick(this GameWorld world, PropType type)
+    {
+        world.TapBar(type);
         return PropOf(type);
     }
 
@@ -37,7 +44,7 @@ public static class PropDrag
     }
 
     /// <summary>Presses the prop at its home place and drags the pointer to <paramref name="to"/>, without letting go.</summary>
-    public static void Hold(this FlowWorld world, BaseProp prop, Vector2 to, int steps = 6)
+    public static void Hold(this GameWorld world, BaseProp prop, Vector2 to, int steps = 6)
     {
         Vector2 from = HeadlessHost.ScreenPointOf(prop.gameObject);
         world.Host.Press(from);
@@ -45,7 +52,7 @@ public static class PropDrag
     }
 
     /// <summary>Picks the prop, drags it over the cell, lets go there, and waits until it has acted.</summary>
-    public static void UseProp(this FlowWorld world, PropType type, int row, int column, float settle = 1.6f)
+    public static void UseProp(this GameWorld world, PropType type, int row, int column, float settle = 1.6f)
     {
         BaseProp prop = world.Pick(type);
         world.Hold(prop, PointerFor(prop, row, column));

@@ -1,7 +1,7 @@
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Engine.UI;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 using static Octablock.Game.Tests.Board.PropDrag;
 
 namespace Octablock.Game.Tests.Board;
@@ -49,7 +49,7 @@ public sealed class PropTests : IDisposable
     [MemberData(nameof(BombCases))]
     public void The_bomb_clears_the_square_around_its_cell_and_scores_each_cell(string where, int row, int column, string[] after, int cleared)
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
 
         world.UseProp(PropType.Bomb, row, column);
@@ -69,7 +69,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_over_no_filled_cell_is_spent_and_changes_nothing_else()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["........", "........", "........", "........", "........", "........", "......XX", "......XX"];
         world.EnterSaved(GameMode.Classic, board, Monos, score: 40);
 
@@ -108,7 +108,7 @@ public sealed class PropTests : IDisposable
     [MemberData(nameof(RocketCases))]
     public void The_rocket_clears_its_row_and_column_as_lines(string what, string[] board, string[] after, int points, int lines)
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, board, Monos);
 
         world.UseProp(PropType.Rocket, 3, 4);
@@ -125,7 +125,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_rocket_in_timed_mode_adds_no_seconds_to_the_clock()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["........", "........", "........", "XXXX.XXX", "....X...", "....X...", "........", "........"];
         world.EnterSaved(GameMode.Timed, board, Monos, remainingTimer: 30);
         int before = Flow.GetRemainingTimer();
@@ -140,7 +140,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void The_rocket_breaks_ice_pops_bubbles_and_collects_goal_pieces_on_the_goal_bar()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         // Row 3 holds ice over (3,1) and a gem at (3,6); column 4 a gem at (0,4) and a bubble over (6,4).
         string[] board = ["....g...", "....X...", "........", "XXXX.XgX", "........", "........", "....X...", "........"];
         ProgressData saved = Saved(board, Monos, 0);
@@ -169,7 +169,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_scores_every_filled_cell_of_its_square_also_one_that_ice_keeps_filled()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["XXX.....", "XXX.....", "XXX.....", "XXX.....", "........", "........", "........", "........"];
         ProgressData saved = Saved(board, Monos, 0);
         saved.coverData = [new CoverBean { x = 1, y = 1, spriteTag = GoalTag.Of(GoalTag.IceNumber), clearNumber = 2 }];
@@ -186,7 +186,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_in_blast_mode_defuses_the_bombs_in_its_square_and_adds_their_bonus_without_a_count_down()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["X5......", "XX......", "........", "........", "........", "........", "......3.", "........"];
         world.EnterSaved(GameMode.Blast, board, Monos);
 
@@ -201,7 +201,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_after_a_clearing_move_raises_the_combo()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["XXXXXXX.", "........", "........", "........", "........", "........", "XXX.....", "XX......"];
         world.EnterSaved(GameMode.Classic, board, Monos);
         world.Drop(0, 0, 7);
@@ -224,7 +224,7 @@ public sealed class PropTests : IDisposable
     [InlineData(PropType.Rocket, false)]
     public void A_prop_that_does_not_act_costs_nothing(PropType type, bool dropOffTheBoard)
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
         string colliders = Colliders();
         BaseProp prop = world.Pick(type);
@@ -243,9 +243,7 @@ public sealed class PropTests : IDisposable
         }
         else
         {
-            if (type == PropType.Bomb) Bar.ClickBomb();
-            else Bar.ClickRocket();
-            world.Host.StepSeconds(0.4f);
+            world.TapBar(type, settle: 0.4f);
             Assert.False(prop.gameObject.activeSelf);
             Assert.True(Tray.gameObject.activeSelf);
         }
@@ -259,7 +257,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_prop_is_refused_while_the_game_is_not_in_play_and_sent_home_when_play_stops_during_its_drag()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Timed, AlmostFull, Monos, remainingTimer: 3);
         BaseProp bomb = world.Pick(PropType.Bomb);
         world.Hold(bomb, PointerFor(bomb, 3, 3));
@@ -276,8 +274,7 @@ public sealed class PropTests : IDisposable
         Assert.Equal(3, Count(PropType.Bomb));
 
         // Not in play, the bar picks nothing.
-        Bar.ClickRocket();
-        world.Host.StepSeconds(0.4f);
+        world.TapBar(PropType.Rocket, settle: 0.4f);
         Assert.False(PropOf(PropType.Rocket).gameObject.activeSelf);
         Assert.Equal(1, world.EndsStarted);
     }
@@ -285,16 +282,20 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void While_paused_the_bar_picks_no_prop_and_a_prop_held_when_the_game_pauses_goes_home_without_acting()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
 
-        Flow.PauseGame();
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
+        world.Host.StepSeconds(0.3f);
         world.Pick(PropType.Bomb);
         Assert.False(PropOf(PropType.Bomb).gameObject.activeSelf);
-        Flow.ResumeGame();
+        world.Host.Tap("CanvasGroup/CanvasScene/PauseGame/Panel/ResumeButton");
+        world.Host.StepSeconds(0.35f);
 
         BaseProp bomb = world.Pick(PropType.Bomb);
         world.Hold(bomb, PointerFor(bomb, 3, 3));
+        // One pointer holds the bomb, so the pause arrives as the game gets it from elsewhere (a touch screen's
+        // second finger on the pause button).
         Flow.PauseGame();
         world.Host.Release();
         world.Host.StepSeconds(0.5f);
@@ -308,7 +309,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void During_a_guide_a_prop_acts_only_on_a_highlighted_cell()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
         GuideController.Instance.isGuiding = true;
         Cell(5, 5).gameObject.AddComponent<HighlightGuide>().Show();
@@ -316,15 +317,13 @@ public sealed class PropTests : IDisposable
         // The markers draw above the guide's dimming on a canvas of their own.
         Canvas marker = rocket.sightX!.GetComponent<Canvas>()!;
         Assert.True(marker.overrideSorting && marker.sortingLayerName == "Top");
-        Bar.ClickRocket();
-        world.Host.StepSeconds(0.4f);
+        world.TapBar(PropType.Rocket, settle: 0.4f);
 
         world.UseProp(PropType.Rocket, 2, 2, settle: 0.5f);
         Assert.Equal(AlmostFull, Rows());
         Assert.Equal(3, Count(PropType.Rocket));
 
-        Bar.ClickRocket();
-        world.Host.StepSeconds(0.4f);
+        world.TapBar(PropType.Rocket, settle: 0.4f);
         world.UseProp(PropType.Rocket, 5, 5);
         Assert.Equal("........", Rows()[5]);
         Assert.Equal(2, Count(PropType.Rocket));
@@ -334,7 +333,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_frees_a_piece_that_fitted_nowhere_before()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Classic, AlmostFull, [Square3, Mono, -1]);
         Assert.False(Piece(0)!.isCanPlace, "the 3 by 3 square fits nowhere yet");
 
@@ -347,7 +346,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_bomb_that_empties_the_board_leaves_the_game_in_play()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string[] board = ["........", ".XXXXX..", ".XXXXX..", ".XXXXX..", ".XXXXX..", ".XXXXX..", "........", "........"];
         world.EnterSaved(GameMode.Classic, board, Monos);
 
@@ -364,7 +363,7 @@ public sealed class PropTests : IDisposable
     [Fact]
     public void A_clock_that_runs_out_during_the_bomb_fuse_ends_the_game_once()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Timed, AlmostFull, Monos, remainingTimer: 3);
         BaseProp bomb = world.Pick(PropType.Bomb);
         world.Hold(bomb, PointerFor(bomb, 3, 3));
@@ -394,7 +393,7 @@ public sealed class PropTests : IDisposable
         string path = Path.Combine(directory, "store.db");
         string[] board = ["XX......", "XX......", "........", "XXXXX.XX", "....X...", "....X...", "........", "........"];
         (string rows, int score, int lines, int bombs, int rockets, string tray) before;
-        using (var world = new FlowWorld(seed: 7, store: new SqliteKeyValueBackend(path)))
+        using (var world = new GameWorld(seed: 7, store: new SqliteKeyValueBackend(path)))
         {
             world.EnterSaved(GameMode.Classic, board, [Mono, DominoH, -1], score: 12);
             world.UseProp(PropType.Rocket, 3, 4);
@@ -404,7 +403,7 @@ public sealed class PropTests : IDisposable
         Assert.Equal("......../......../......../......../......../......../......../........", before.rows);
         Assert.Equal((12 + 30 + 4 + 10, 2, 2, 2), (before.score, before.lines, before.bombs, before.rockets));
 
-        using (var world = new FlowWorld(seed: 99, store: new SqliteKeyValueBackend(path)))
+        using (var world = new GameWorld(seed: 99, store: new SqliteKeyValueBackend(path)))
         {
             ScreenManager.LoadGamePlay(GameMode.Classic);
             world.Settle();

@@ -26,14 +26,14 @@ public sealed class SandboxFlowTests : IDisposable
 
     static string Caption => EngineObject.FindObjectOfType<BoardSandbox>()!.caption!.text;
 
-    static string Board => string.Join("/", FlowWorld.Rows());
+    static string Board => string.Join("/", GameWorld.Rows());
 
     void Move()
     {
         host.StepUntil("a piece to take", BoardBot.AnyTakeablePiece, 120);
         BotMove move = BoardBot.Placements(takeableOnly: true)[0];
-        BlockShape piece = FlowWorld.Piece(move.slot)!;
-        host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), FlowWorld.PointerFor(piece, move.row, move.column), 6);
+        BlockShape piece = GameWorld.Piece(move.slot)!;
+        host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), GameWorld.PointerFor(piece, move.row, move.column), 6);
         host.StepSeconds(0.5f);
     }
 
@@ -69,7 +69,7 @@ public sealed class SandboxFlowTests : IDisposable
         {
             host.Key(KeyCode.R);
             Assert.False(KeyValueStore.HasKey(saveKey));
-            Assert.Equal(string.Join("/", FlowWorld.EmptyBoard), Board);
+            Assert.Equal(string.Join("/", GameWorld.EmptyBoard), Board);
             host.StepSeconds(1f);
             Move();
             left = Board;

@@ -37,7 +37,7 @@ public sealed class SandboxPlayTests : IDisposable
                     {
                         int rr = r + sq.relativePos.x;
                         int cc = c + sq.relativePos.y;
-                        return rr is >= 0 and < 8 && cc is >= 0 and < 8 && MoveWorld.Cell(rr, cc).isAvailable;
+                        return rr is >= 0 and < 8 && cc is >= 0 and < 8 && GameWorld.Cell(rr, cc).isAvailable;
                     });
                     if (fits) return (slot, r, c);
                 }
@@ -63,7 +63,7 @@ public sealed class SandboxPlayTests : IDisposable
         {
             (int slot, int row, int column) = FindMove() ?? throw new Xunit.Sdk.XunitException($"nothing fits before move {move}");
             BlockShape piece = tray.allShapeContainers[slot].blockShape!;
-            host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), MoveWorld.PointerFor(piece, row, column), 8);
+            host.Drag(HeadlessHost.ScreenPointOf(piece.gameObject), GameWorld.PointerFor(piece, row, column), 8);
             host.StepSeconds(1f);
             Assert.Equal(move, tray.totalShapesPlaced);
         }

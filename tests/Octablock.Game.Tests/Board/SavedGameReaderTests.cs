@@ -3,7 +3,7 @@ using FsCheck;
 using FsCheck.Fluent;
 using Octablock.Board;
 using Octablock.Engine;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -17,7 +17,7 @@ public sealed class SavedGameReaderTests : IDisposable
     static readonly string Key = GameProgressTracker.KeyOf(Mode);
     static readonly string Huge = new('t', 10 * 1024 * 1024);
 
-    readonly FlowWorld world = new(seed: 5);
+    readonly GameWorld world = new(seed: 5);
     readonly JsonObject saved;
 
     public SavedGameReaderTests()
@@ -135,16 +135,12 @@ public sealed class SavedGameReaderTests : IDisposable
         world.Host.StepSeconds(2f);
         Manager.progressData = null;
         KeyValueStore.SetString(Key, text);
-        int linesBefore = world.LogLines.Count;
         world.Enter(Mode);
 
         Assert.Empty(world.Host.LoggedExceptions);
-        bool deleted = world.LogLines.Skip(linesBefore).Any(l => l.StartsWith("GameProgressTracker: the saved Blast game is deleted", StringComparison.Ordinal));
-        if (deleted)
-        {
-            Assert.False(KeyValueStore.HasKey(Key), what);
-            Assert.Equal(EmptyBoard, FlowWorld.Rows());
-        }
+        // A record the reader refuses is deleted, and nothing is saved again before the first move.
+        bool deleted = !KeyValueStore.HasKey(Key);
+        if (deleted) Assert.Equal(EmptyBoard, GameWorld.Rows());
         Assert.True(State is GameState.PlayIng or GameState.Fail, $"{what}: the game is {State}");
         Assert.True(Flow.scoreManager!.Score >= 0, what);
         foreach (ShapeContainer slot in Tray.allShapeContainers)

@@ -1,6 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -26,11 +26,11 @@ public sealed class SavedGameTests : IDisposable
     sealed record Snapshot(string Rows, string Tray, int Score, int Lines, int Placed, string Bombs, int Clock)
     {
         public static Snapshot Take(int clock) => new(
-            string.Join("/", FlowWorld.Rows()),
-            string.Join(",", FlowWorld.Tray.allShapeContainers.Select(s => s.blockShape == null ? "-" : $"{s.blockShape.blockId}:{s.blockShape.spriteTag}")),
+            string.Join("/", GameWorld.Rows()),
+            string.Join(",", GameWorld.Tray.allShapeContainers.Select(s => s.blockShape == null ? "-" : $"{s.blockShape.blockId}:{s.blockShape.spriteTag}")),
             Flow.scoreManager!.Score,
             Flow.totalLinesCompleted,
-            FlowWorld.Tray.totalShapesPlaced,
+            GameWorld.Tray.totalShapesPlaced,
             string.Join(",", Manager.GetAllBombBlock().Select(b => $"{b.RowId}.{b.ColumnId}={b.thisBomb!.remainingCounter}")),
             clock);
     }
@@ -44,7 +44,7 @@ public sealed class SavedGameTests : IDisposable
     {
         string path = Path.Combine(directory, "store.db");
         Snapshot before;
-        using (var world = new FlowWorld(seed: 7, store: new SqliteKeyValueBackend(path)))
+        using (var world = new GameWorld(seed: 7, store: new SqliteKeyValueBackend(path)))
         {
             world.Enter(mode);
             var bot = new BoardBot(world, seed: 3, clearChance: 1.0);
@@ -60,7 +60,7 @@ public sealed class SavedGameTests : IDisposable
             before = Snapshot.Take(clock);
         }
 
-        using (var world = new FlowWorld(seed: 99, store: new SqliteKeyValueBackend(path)))
+        using (var world = new GameWorld(seed: 99, store: new SqliteKeyValueBackend(path)))
         {
             ScreenManager.LoadGamePlay(mode);
             var after = Snapshot.Take(Flow.GetRemainingTimer());
@@ -79,14 +79,14 @@ public sealed class SavedGameTests : IDisposable
     [InlineData("two covers on a cell", "{\"coverData\":[{\"x\":2,\"y\":2,\"spriteTag\":\"collect_30\",\"clearNumber\":2},{\"x\":2,\"y\":2,\"spriteTag\":\"collect_40\",\"clearNumber\":1}]}")]
     public void A_stored_game_that_is_no_valid_record_is_deleted_and_a_fresh_game_starts(string fault, string text)
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         string key = GameProgressTracker.KeyOf(GameMode.Classic);
         KeyValueStore.SetString(key, text);
 
         world.Enter(GameMode.Classic);
 
         Assert.False(KeyValueStore.HasKey(key), fault);
-        Assert.Equal(EmptyBoard, FlowWorld.Rows());
+        Assert.Equal(EmptyBoard, GameWorld.Rows());
         Assert.All(Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
         Assert.Equal(GameState.PlayIng, State);
         Assert.Contains(world.LogLines, l => l.StartsWith("GameProgressTracker: the saved Classic game is deleted", StringComparison.Ordinal));
@@ -95,38 +95,43 @@ public sealed class SavedGameTests : IDisposable
     [Fact]
     public void A_game_saved_while_its_full_board_offer_was_pending_opens_the_offer_again()
     {
-        using var world = new FlowWorld();
+        string path = Path.Combine(directory, "store.db");
         string[] board = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
-        world.EnterSaved(GameMode.Classic, board, [Mono, Square3, -1]);
-        world.Drop(0, 0, 0);
-        Assert.Equal(GameState.Fail, State);
-        Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+        // The app is closed during the wait before the offer: its cover keeps every control of the game out of reach.
+        using (var world = new GameWorld(store: new SqliteKeyValueBackend(path)))
+        {
+            world.EnterSaved(GameMode.Classic, board, [Mono, Square3, -1]);
+            world.Drop(0, 0, 0);
+            Assert.Equal(GameState.Fail, State);
+            Assert.False(OfferShown);
+        }
 
-        // The end's cover keeps taps off the home button now, so the leave is asked for directly.
-        Flow.OnHomeButtonPressed();
-        world.Host.StepSeconds(3f);
-        Assert.False(OfferShown);
-        world.Enter(GameMode.Classic);
+        using (var world = new GameWorld(store: new SqliteKeyValueBackend(path)))
+        {
+            Assert.True(KeyValueStore.HasKey(GameProgressTracker.KeyOf(GameMode.Classic)));
+            world.Enter(GameMode.Classic);
 
-        Assert.Equal(GameState.Fail, State);
-        world.WaitForOffer();
-        Assert.True(OfferShown);
+            Assert.Equal(GameState.Fail, State);
+            world.WaitForOffer();
+            Assert.True(OfferShown);
+        }
     }
 
     [Fact]
     public void After_a_game_over_or_a_restart_no_saved_game_of_the_mode_remains()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         world.EnterSaved(GameMode.Blast, EmptyBoard, [Mono, Mono, Mono], score: 40);
         world.Drop(0, 0, 0);
         string key = GameProgressTracker.KeyOf(GameMode.Blast);
         Assert.True(KeyValueStore.HasKey(key));
 
-        ScreenManager.pauseGameScreen!.gameObject.SetActive(true);
-        ScreenManager.pauseGameScreen.OnRestartButtonPressed();
+        world.Host.Tap("CanvasGroup/CanvasScene/GamePlay/PauseButton");
+        world.Host.StepSeconds(0.3f);
+        world.Host.Tap("CanvasGroup/CanvasScene/PauseGame/Panel/RestartButton");
         Assert.False(KeyValueStore.HasKey(key));
         Assert.Equal(0, Flow.scoreManager!.Score);
-        Assert.Equal(EmptyBoard, FlowWorld.Rows());
+        Assert.Equal(EmptyBoard, GameWorld.Rows());
 
         world.Settle();
         BotMove any = BoardBot.Placements(takeableOnly: true)[0];

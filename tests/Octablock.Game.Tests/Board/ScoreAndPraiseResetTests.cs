@@ -21,11 +21,11 @@ public sealed class ScoreAndPraiseResetTests : IDisposable
         "X.......",
     ];
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    static ClearPraise Praise => MoveWorld.Flow.clearPraise!;
+    static ClearPraise Praise => GameWorld.Flow.clearPraise!;
 
     static bool AnyPraiseShown =>
         Praise.combo!.activeSelf || Praise.allTimeBest!.activeSelf || Praise.imageContent!.parent!.gameObject.activeSelf;
@@ -43,8 +43,8 @@ public sealed class ScoreAndPraiseResetTests : IDisposable
         world.Drop(0, 0, 0);
         world.Host.StepSeconds(after);
 
-        if (how == "reset") MoveWorld.Flow.ResetGame();
-        else MoveWorld.Flow.RestartGame();
+        if (how == "reset") GameWorld.Flow.ResetGame();
+        else GameWorld.Flow.RestartGame();
 
         Assert.False(AnyPraiseShown);
         // What was pending for the old game does not come up later either.

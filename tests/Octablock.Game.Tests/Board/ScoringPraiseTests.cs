@@ -7,9 +7,9 @@ namespace Octablock.Game.Tests.Board;
 /// <summary>The best score at the start of a game, and the praise picture a clear's points earn.</summary>
 public sealed class ScoringPraiseTests : IDisposable
 {
-    static readonly string[] EmptyBoard = Enumerable.Repeat(MoveWorld.Empty, 8).ToArray();
+    static readonly string[] EmptyBoard = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class ScoringPraiseTests : IDisposable
 
         world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1], score: savedScore);
 
-        ScoreManager score = MoveWorld.Score;
+        ScoreManager score = GameWorld.Score;
         Assert.Equal(savedScore, score.Score);
         Assert.Equal(best, score.bestScore);
         Assert.Equal(best, ProfileManager.Instance.GetBestScore(GameMode.Classic));
@@ -41,7 +41,7 @@ public sealed class ScoringPraiseTests : IDisposable
     public void A_clear_shows_the_picture_its_praise_points_earn(int lines, int combo, int bombs, int picture)
     {
         world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
-        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
 
         praise.ShowImage(0f, 0f, combo, lines, bombs);
 
@@ -63,7 +63,7 @@ public sealed class ScoringPraiseTests : IDisposable
     public void Several_goal_pieces_collected_at_once_show_their_picture_without_points(int collected, int picture)
     {
         world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
-        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
 
         praise.ShowImage2(0f, 0f, collected);
 
@@ -75,7 +75,7 @@ public sealed class ScoringPraiseTests : IDisposable
     public void The_praise_stays_within_the_screen_edges()
     {
         world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
-        ClearPraise praise = MoveWorld.Flow.clearPraise!;
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
 
         praise.ShowImage(-1000f, 0f, 0, 1, 0);
 

@@ -1,5 +1,5 @@
 using Octablock.Board;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -19,7 +19,7 @@ public sealed class TimedClockTests : IDisposable
         "...X....",
     ];
 
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 

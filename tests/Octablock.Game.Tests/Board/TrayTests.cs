@@ -26,12 +26,12 @@ public sealed class TrayTests : IDisposable
         "XXXXXXXX",
     ];
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
     static List<(int, int)> Blinking() =>
-        MoveWorld.Manager.allBlocks.Where(c => c.isTipIng).Select(c => (c.RowId, c.ColumnId)).OrderBy(p => p).ToList();
+        GameWorld.Manager.allBlocks.Where(c => c.isTipIng).Select(c => (c.RowId, c.ColumnId)).OrderBy(p => p).ToList();
 
     public static TheoryData<int[], string> HintCases => new()
     {
@@ -53,8 +53,8 @@ public sealed class TrayTests : IDisposable
         Assert.Equal(expected, blinking);
         if (expected.Length > 0)
         {
-            Sprite? colour = BoardThemeSprites.GetBlockSpriteWithTag(MoveWorld.Piece(0)!.spriteTag);
-            Assert.Same(colour, MoveWorld.Cell(0, 0).blockImage.sprite);
+            Sprite? colour = BoardThemeSprites.GetBlockSpriteWithTag(GameWorld.Piece(0)!.spriteTag);
+            Assert.Same(colour, GameWorld.Cell(0, 0).blockImage.sprite);
         }
     }
 
@@ -63,11 +63,11 @@ public sealed class TrayTests : IDisposable
     {
         world.Start(GameMode.Classic, TightBoard, [DominoH, Square3, Mono]);
 
-        Assert.True(MoveWorld.Piece(0)!.isCanPlace);
-        Assert.False(MoveWorld.Piece(1)!.isCanPlace);
-        Assert.True(MoveWorld.Piece(2)!.isCanPlace);
+        Assert.True(GameWorld.Piece(0)!.isCanPlace);
+        Assert.False(GameWorld.Piece(1)!.isCanPlace);
+        Assert.True(GameWorld.Piece(2)!.isCanPlace);
         Sprite? grey = BlockShapePool.Instance.blockSpriteObject!.greyBgSprite;
-        Assert.All(MoveWorld.Piece(1)!.activeBlocks, square => Assert.Same(grey, square.icon!.sprite));
+        Assert.All(GameWorld.Piece(1)!.activeBlocks, square => Assert.Same(grey, square.icon!.sprite));
         Assert.Equal(0, world.FullBoardEnds);
     }
 
@@ -78,9 +78,9 @@ public sealed class TrayTests : IDisposable
         Assert.Equal(2, Blinking().Count);
 
         // Two more cells free up: the domino now fits twice, so nothing is a hint any more.
-        MoveWorld.Cell(5, 5).Clear();
-        MoveWorld.Cell(5, 6).Clear();
-        Assert.True(MoveWorld.Tray.CheckBlockShapeCanPlaced());
+        GameWorld.Cell(5, 5).Clear();
+        GameWorld.Cell(5, 6).Clear();
+        Assert.True(GameWorld.Tray.CheckBlockShapeCanPlaced());
 
         Assert.Empty(Blinking());
     }
@@ -91,78 +91,78 @@ public sealed class TrayTests : IDisposable
         world.Start(GameMode.Classic, TightBoard, [DominoH, Square3, Line5H]);
         Assert.Equal(2, Blinking().Count);
 
-        MoveWorld.Tray.UseRefreshProp();
+        GameWorld.Tray.UseRefreshProp();
         world.Settle();
 
         // Every new deal here holds a single square, which fits in three places.
-        Assert.Contains(MoveWorld.Tray.allShapeContainers, s => s.blockShape != null && s.blockShape.blockId == Mono);
+        Assert.Contains(GameWorld.Tray.allShapeContainers, s => s.blockShape != null && s.blockShape.blockId == Mono);
         Assert.Empty(Blinking());
     }
 
     [Fact]
     public void A_refresh_replaces_a_one_piece_tray_by_three_new_pieces()
     {
-        world.Start(GameMode.Classic, Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Square3, -1, -1]);
-        BlockShape old = MoveWorld.Piece(0)!;
+        world.Start(GameMode.Classic, Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [Square3, -1, -1]);
+        BlockShape old = GameWorld.Piece(0)!;
 
-        MoveWorld.Tray.UseRefreshProp();
+        GameWorld.Tray.UseRefreshProp();
         world.Settle();
 
         Assert.True(old == null);
-        Assert.All(MoveWorld.Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
+        Assert.All(GameWorld.Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
     }
 
     [Fact]
     public void With_the_tray_kept_filled_the_pieces_close_up_and_the_last_slot_is_refilled()
     {
-        world.Start(GameMode.Advance, Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, DominoH, DominoV]);
+        world.Start(GameMode.Advance, Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [Mono, DominoH, DominoV]);
 
         world.Drop(0, 4, 4);
         world.Settle();
 
-        Assert.Equal(DominoH, MoveWorld.Piece(0)!.blockId);
-        Assert.Equal(DominoV, MoveWorld.Piece(1)!.blockId);
-        Assert.NotNull(MoveWorld.Piece(2));
-        Assert.All(MoveWorld.Tray.allShapeContainers, slot => Assert.Equal(0f, slot.blockShape!.transform.localPosition.x, 2));
-        Assert.Equal(1, MoveWorld.Tray.totalShapesPlaced);
+        Assert.Equal(DominoH, GameWorld.Piece(0)!.blockId);
+        Assert.Equal(DominoV, GameWorld.Piece(1)!.blockId);
+        Assert.NotNull(GameWorld.Piece(2));
+        Assert.All(GameWorld.Tray.allShapeContainers, slot => Assert.Equal(0f, slot.blockShape!.transform.localPosition.x, 2));
+        Assert.Equal(1, GameWorld.Tray.totalShapesPlaced);
     }
 
     [Fact]
     public void Without_the_kept_filled_setting_the_tray_refills_only_when_empty()
     {
-        world.Start(GameMode.Classic, Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [Mono, DominoH, DominoV]);
+        world.Start(GameMode.Classic, Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [Mono, DominoH, DominoV]);
 
         world.Drop(0, 4, 4);
         world.Settle();
-        Assert.Null(MoveWorld.Piece(0));
+        Assert.Null(GameWorld.Piece(0));
 
         world.Drop(1, 0, 0);
         world.Drop(2, 6, 6);
         world.Settle();
-        Assert.All(MoveWorld.Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
-        Assert.Equal(3, MoveWorld.Tray.totalShapesPlaced);
+        Assert.All(GameWorld.Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
+        Assert.Equal(3, GameWorld.Tray.totalShapesPlaced);
     }
 
     [Fact]
     public void A_restored_piece_keeps_its_slot_colour_and_rotation()
     {
-        ProgressData saved = MoveWorld.Saved(Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), null, 0);
+        ProgressData saved = GameWorld.Saved(Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), null, 0);
         saved.currentBlocShapes.Add(new BlockShapeData { index = 1, blockId = DominoH, spriteTag = "5", rotateZ = 270 });
         saved.totalShapesPlaced = 7;
         GameControl.Instance.SetCurrentMode(GameMode.Classic);
-        MoveWorld.Manager.progressData = saved;
-        MoveWorld.Flow.StartGamePlay(GameMode.Classic);
+        GameWorld.Manager.progressData = saved;
+        GameWorld.Flow.StartGamePlay(GameMode.Classic);
         world.Settle();
 
-        Assert.Null(MoveWorld.Piece(0));
-        Assert.Null(MoveWorld.Piece(2));
-        BlockShape piece = MoveWorld.Piece(1)!;
+        Assert.Null(GameWorld.Piece(0));
+        Assert.Null(GameWorld.Piece(2));
+        BlockShape piece = GameWorld.Piece(1)!;
         Assert.Equal("5", piece.spriteTag);
         // Turned a quarter clockwise, the horizontal domino stands upright.
         Assert.Equal(new Vector2Int(1, 0), piece.activeBlocks[1].relativePos);
-        Assert.Equal(7, MoveWorld.Tray.totalShapesPlaced);
+        Assert.Equal(7, GameWorld.Tray.totalShapesPlaced);
 
-        BlockShapeData record = Assert.Single(MoveWorld.Tray.GetCurrentShapesInfo());
+        BlockShapeData record = Assert.Single(GameWorld.Tray.GetCurrentShapesInfo());
         Assert.Equal(1, record.index);
         Assert.Equal(DominoH, record.blockId);
         Assert.Equal("5", record.spriteTag);
@@ -172,12 +172,12 @@ public sealed class TrayTests : IDisposable
     [Fact]
     public void With_rotation_allowed_a_tap_turns_the_piece_a_quarter_clockwise()
     {
-        world.Start(GameMode.Classic, Enumerable.Repeat(MoveWorld.Empty, 8).ToArray(), [DominoH, Mono, -1]);
+        world.Start(GameMode.Classic, Enumerable.Repeat(GameWorld.Empty, 8).ToArray(), [DominoH, Mono, -1]);
         GameModeSettings settings = GameControl.Instance.currentModeSettings;
         settings.allowRotation = true;
         try
         {
-            BlockShape piece = MoveWorld.Piece(0)!;
+            BlockShape piece = GameWorld.Piece(0)!;
             world.Host.Tap(HeadlessHost.ScreenPointOf(piece.gameObject));
             world.Settle();
 
@@ -187,12 +187,12 @@ public sealed class TrayTests : IDisposable
 
             // Upright now, it fills a column.
             world.Drop(0, 2, 6);
-            string[] rows = MoveWorld.Rows();
+            string[] rows = GameWorld.Rows();
             Assert.Equal("......X.", rows[2]);
             Assert.Equal("......X.", rows[3]);
 
             // A slow press that drops nothing only returns the piece.
-            BlockShape single = MoveWorld.Piece(1)!;
+            BlockShape single = GameWorld.Piece(1)!;
             world.Host.Press(HeadlessHost.ScreenPointOf(single.gameObject));
             world.Host.StepSeconds(0.3f);
             world.Host.Release(new Vector2(540f, 100f));
@@ -223,7 +223,7 @@ public sealed class TrayTests : IDisposable
         string[] full = Enumerable.Repeat("XXXXXXXX", 8).ToArray();
         world.Start(GameMode.Classic, full, null);
 
-        Assert.All(MoveWorld.Tray.allShapeContainers, slot => Assert.False(slot.blockShape!.isCanPlace));
+        Assert.All(GameWorld.Tray.allShapeContainers, slot => Assert.False(slot.blockShape!.isCanPlace));
         Assert.Equal(1, world.FullBoardEnds);
     }
 }

@@ -4,8 +4,10 @@ using Octablock.Game.Tests.Smoke;
 namespace Octablock.Game.Tests.House;
 
 /// <summary>
-/// The committed art, sounds and shape table are what the asset tool makes: regenerated into a temporary folder,
-/// every file matches assets/ byte for byte, and assets/ holds no generated file that the tool no longer makes.
+/// The committed content is what the tools make: regenerated into a temporary folder, every file matches the
+/// committed one byte for byte. The art, sounds and shape table whole (and assets/ holds no generated file that the
+/// asset tool no longer makes), the picture puzzle whole, and the first levels with their recorded wins (tuning all
+/// ninety takes the level tool about half a minute).
 /// </summary>
 public sealed class GeneratedAssetsTests : IDisposable
 {
@@ -28,7 +30,7 @@ public sealed class GeneratedAssetsTests : IDisposable
     {
         string root = ProgramRunner.RepoRoot();
         string assets = Path.Combine(root, "assets");
-        RunTool(root);
+        RunTool(root, "Octablock.AssetGen", "--out", outDir);
 
         string[] made = Files(outDir);
         Assert.NotEmpty(made);
@@ -46,19 +48,49 @@ public sealed class GeneratedAssetsTests : IDisposable
         Assert.True(stale.Length == 0, "The tool no longer makes these; regenerate to remove them:\n  " + string.Join("\n  ", stale));
     }
 
-    void RunTool(string root)
+    [Fact]
+    public void Regenerating_the_picture_puzzle_gives_the_committed_pictures_levels_and_tables()
+    {
+        string root = ProgramRunner.RepoRoot();
+        RunTool(root, "Octablock.PuzzleGen", "--out", outDir);
+
+        string[] made = Files(outDir);
+        Assert.NotEmpty(made);
+        Assert.Empty(Differing(made, Path.Combine(root, "assets")));
+    }
+
+    [Fact]
+    public void Regenerating_the_first_levels_gives_the_committed_levels_and_recorded_wins()
+    {
+        const int Levels = 6;
+        string root = ProgramRunner.RepoRoot();
+        RunTool(root, "Octablock.LevelGen", "--out", outDir, "--levels", Levels.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        string[] made = Files(Path.Combine(outDir, "Level"));
+        Assert.Equal(Levels, made.Length);
+        Assert.Empty(Differing(made, Path.Combine(root, "assets", "Level"), Path.Combine(outDir, "Level")));
+        string[] wins = File.ReadAllLines(Path.Combine(outDir, "LevelWins.txt"));
+        string[] committed = File.ReadAllLines(Path.Combine(root, "tests", "Octablock.Game.Tests", "Levels", "LevelWins.txt"));
+        Assert.Equal(committed.Take(wins.Length), wins);
+    }
+
+    string[] Differing(string[] made, string committed, string? from = null) =>
+        made.Where(f => !File.Exists(Path.Combine(committed, f))
+            || !File.ReadAllBytes(Path.Combine(committed, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(from ?? outDir, f)))).ToArray();
+
+    static void RunTool(string root, string tool, params string[] args)
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-        string dll = Path.Combine(root, "tools", "Octablock.AssetGen", "bin", configuration, "net10.0", "Octablock.AssetGen.dll");
+        string dll = Path.Combine(root, "tools", tool, "bin", configuration, "net10.0", tool + ".dll");
         var info = new ProcessStartInfo(ProgramRunner.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = root,
         };
         info.ArgumentList.Add(dll);
-        info.ArgumentList.Add("--out");
-        info.ArgumentList.Add(outDir);
+        foreach (string a in args) info.ArgumentList.Add(a);
         using Process process = Process.Start(info)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();
@@ -66,9 +98,9 @@ public sealed class GeneratedAssetsTests : IDisposable
         if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("The asset tool did not finish within 5 minutes.");
+            Assert.Fail($"{tool} did not finish within 5 minutes.");
         }
-        Assert.True(process.ExitCode == 0, "The asset tool failed:\n" + stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        Assert.True(process.ExitCode == 0, $"{tool} failed:\n" + stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
     }
 
     static string[] Files(string dir) =>

@@ -3,7 +3,7 @@ using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Levels;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Levels;
 
@@ -13,7 +13,7 @@ namespace Octablock.Game.Tests.Levels;
 /// </summary>
 public sealed class GoalBarTests : IDisposable
 {
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 

@@ -5,14 +5,14 @@ using Octablock.Engine.UI;
 using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Levels;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Levels;
 
 /// <summary>The in-level guides on the real game screen, and their content against the shipped levels.</summary>
 public sealed class GuideTests : IDisposable
 {
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 

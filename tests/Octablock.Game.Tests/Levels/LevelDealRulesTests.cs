@@ -12,27 +12,27 @@ public sealed class LevelDealRulesTests : IDisposable
 {
     const int Mono = 0;
 
-    readonly MoveWorld world = new();
+    readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
 
-    static BlockShapesController Tray => MoveWorld.Tray;
+    static BlockShapesController Tray => GameWorld.Tray;
 
-    static GoalControl Goals => MoveWorld.Manager.goalControl!;
+    static GoalControl Goals => GameWorld.Manager.goalControl!;
 
     /// <summary>A level game at the level, on the drawn board and covers, with the record replaced by <paramref name="record"/>.</summary>
     void StartLevel(int level, LevelObject record, string[] board, List<CoverBean>? covers = null)
     {
         GameControl.Instance.CurrentLevel = level;
         GameControl.Instance.SetCurrentMode(GameMode.Level);
-        ProgressData saved = MoveWorld.Saved(board, [Mono, -1, -1], 0);
+        ProgressData saved = GameWorld.Saved(board, [Mono, -1, -1], 0);
         saved.level = level;
         saved.coverData = covers;
-        MoveWorld.Manager.progressData = saved;
-        MoveWorld.Flow.StartGamePlay(GameMode.Level);
+        GameWorld.Manager.progressData = saved;
+        GameWorld.Flow.StartGamePlay(GameMode.Level);
         // Past the level-start popup, whose landing reveals the shipped level's goal.
         world.Host.StepSeconds(1.6f);
-        MoveWorld.Manager.levelObject = record;
+        GameWorld.Manager.levelObject = record;
     }
 
     static LevelObject ScoreLevel(int target) => new() { goalType = GoalType.Score, targetScore = target };
@@ -50,7 +50,7 @@ public sealed class LevelDealRulesTests : IDisposable
         StartLevel(level, ScoreLevel(100), BoardFixture.NoCovers);
         Goals.InitScore(100, progress);
 
-        Assert.Equal(progress, MoveWorld.Manager.GetLevelProgress());
+        Assert.Equal(progress, GameWorld.Manager.GetLevelProgress());
         Assert.Equal(applies, Tray.IsLevelAndUseMaxFIllRate());
     }
 
@@ -61,7 +61,7 @@ public sealed class LevelDealRulesTests : IDisposable
         Tray.CloneCheckerboard();
 
         Assert.False(Tray.IsLevelAndUseMaxFIllRate());
-        Assert.Equal(0, Tray.BlockShapeFillingRate([MoveWorld.Cell(0, 7)]).clearCount);
+        Assert.Equal(0, Tray.BlockShapeFillingRate([GameWorld.Cell(0, 7)]).clearCount);
     }
 
     public static TheoryData<string, string[], string[], int> ClearCounts => new()
@@ -84,7 +84,7 @@ public sealed class LevelDealRulesTests : IDisposable
         StartLevel(10, record, board, BoardFixture.Draw(BoardFixture.NoCovers, covers).gridData.coverList);
         Tray.CloneCheckerboard();
 
-        FillingRate candidate = Tray.BlockShapeFillingRate([MoveWorld.Cell(0, 7)]);
+        FillingRate candidate = Tray.BlockShapeFillingRate([GameWorld.Cell(0, 7)]);
 
         Assert.Equal(expected, candidate.clearCount);
     }
@@ -140,7 +140,7 @@ public sealed class LevelDealRulesTests : IDisposable
         {
             Rng.InitState(seed);
             int r = new Random(seed).Next(0, 5);
-            Assert.Equal(byDraw[draws ? r : 0], MoveWorld.Manager.GetUnCompleteShape());
+            Assert.Equal(byDraw[draws ? r : 0], GameWorld.Manager.GetUnCompleteShape());
         }
     }
 
@@ -155,7 +155,7 @@ public sealed class LevelDealRulesTests : IDisposable
         for (int seed = 0; seed < 40; seed++)
         {
             Rng.InitState(seed);
-            Assert.Equal(candidates[new Random(seed).Next(0, 4)], MoveWorld.Manager.GetUnCompleteShape());
+            Assert.Equal(candidates[new Random(seed).Next(0, 4)], GameWorld.Manager.GetUnCompleteShape());
         }
     }
 

@@ -3,7 +3,7 @@ using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Game.Tests.Board;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Levels;
 
@@ -24,7 +24,7 @@ public sealed class LevelWinReplayTests
     public void The_recorded_win_of_the_level_wins_it_in_the_game(int level)
     {
         (int seed, (int Slot, int Row, int Column)[] moves) = Wins[level];
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         GameControl.Instance.CurrentLevel = level;
         // The recorded moves start after the prop lessons of levels 13, 15 and 17 (a refresh would deal anew): those
         // guides count as taken.
@@ -38,11 +38,11 @@ public sealed class LevelWinReplayTests
         {
             (int slot, int row, int column) = moves[i];
             string step = string.Format(CultureInfo.InvariantCulture, "level {0}, move {1} ({2} at {3},{4})", level, i + 1, slot, row, column);
-            world.Host.StepUntil(step + ": the piece to become playable", () => Ready(slot), 600, () => "board " + string.Join("/", FlowWorld.Rows()));
+            world.Host.StepUntil(step + ": the piece to become playable", () => Ready(slot), 600, () => "board " + string.Join("/", GameWorld.Rows()));
             trace.Add(string.Join(",", Enumerable.Range(0, 3).Select(k => Piece(k) == null ? "-" : Piece(k)!.blockId + (Piece(k)!.activeBlocks.Exists(b => b.isGoal) ? "*" : ""))));
             int placedBefore = Tray.totalShapesPlaced;
             world.Drop(slot, row, column);
-            Assert.True(Tray.totalShapesPlaced == placedBefore + 1, step + ": the piece did not land; board " + string.Join("/", FlowWorld.Rows()) + " trays " + string.Join(" ", trace));
+            Assert.True(Tray.totalShapesPlaced == placedBefore + 1, step + ": the piece did not land; board " + string.Join("/", GameWorld.Rows()) + " trays " + string.Join(" ", trace));
             if (i < moves.Length - 1) Assert.True(State == GameState.PlayIng, step + ": the game ended early (" + State + ")");
         }
 

@@ -3,7 +3,7 @@ using Octablock.Game.Tests.Ads;
 using Octablock.Game.Tests.Board;
 using Octablock.Levels;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -14,7 +14,7 @@ namespace Octablock.Game.Tests.Screens;
 /// </summary>
 public sealed class LevelResultTests : IDisposable
 {
-    FlowWorld world = null!;
+    GameWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
@@ -53,7 +53,7 @@ public sealed class LevelResultTests : IDisposable
     [InlineData(71, true, 40)]
     public void A_win_pays_by_level_once_through_Next_or_doubled_by_a_video_and_the_next_level_follows(int level, bool byVideo, int gain)
     {
-        world = new FlowWorld(ads: byVideo ? AdsWorld.Networks() : null);
+        world = new GameWorld(ads: byVideo ? AdsWorld.Networks() : null);
         Win(level);
         Assert.True(Popup.isWin);
         Assert.Equal(gain / (byVideo ? 2 : 1), Popup.rewardAmount);
@@ -79,7 +79,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void A_loss_shows_five_gems_that_only_the_video_pays_and_Try_again_replays_the_level()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks());
+        world = new GameWorld(ads: AdsWorld.Networks());
         Lose(18);
         Assert.False(Popup.isWin);
         Assert.Equal("5", Popup.scoreGemTv!.text);
@@ -110,7 +110,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void A_lost_collect_level_shows_the_tick_of_a_finished_goal_and_the_counts_of_the_others()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         GameControl.Instance.CurrentLevel = 4;
         ProgressData saved = Saved(EmptyBoard, [Mono, Mono, Mono], 0);
         saved.level = 4;
@@ -136,7 +136,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void The_fireworks_of_a_win_start_after_0_6_s_and_the_back_key_does_nothing()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         GameControl.Instance.CurrentLevel = 9;
         world.Enter(GameMode.Level);
         Flow.TestGameWin();
@@ -155,7 +155,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void Next_after_the_last_level_opens_the_level_map_at_its_end()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         Win(90);
         Assert.Equal(91, GameControl.Instance.currentLevel);
         Assert.Equal(20, Popup.rewardAmount);
@@ -174,7 +174,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void The_map_control_closes_the_result_and_opens_the_map()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         Lose(18);
         world.Press(Panel("MapButton"));
         world.Host.StepSeconds(1f);

@@ -6,7 +6,7 @@ using Octablock.Game.Tests.Ads;
 using Octablock.Game.Tests.Board;
 using Octablock.Platform;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -19,7 +19,7 @@ public sealed class PropBarTests : IDisposable
     const string Bar = ScreenWorld.Scene + "GamePlay/PropBtnUi/";
     const string Buy = ScreenWorld.Scene + "PropBuy/Panel/";
 
-    FlowWorld world = null!;
+    GameWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
@@ -37,7 +37,7 @@ public sealed class PropBarTests : IDisposable
 
     void Start(SimulatedAdSettings? ads = null)
     {
-        world = new FlowWorld(ads: ads);
+        world = new GameWorld(ads: ads);
         world.Enter(GameMode.Classic);
     }
 

@@ -4,7 +4,7 @@ using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Screens;
 using Octablock.Services;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -39,7 +39,7 @@ public sealed class PropOfferTests
     [Fact]
     public void Remote_offers_fill_the_popup_and_a_broken_one_keeps_it_closed_with_a_log_line()
     {
-        using var world = new FlowWorld();
+        using var world = new GameWorld();
         RemoteParamsManager remote = new GameObject("Parameters").AddComponent<RemoteParamsManager>();
         world.Host.Step();
         remote.UseParameters(new Dictionary<string, string> { ["toolBombCon"] = "80_2", ["toolRocketCon"] = "x_1_1" });

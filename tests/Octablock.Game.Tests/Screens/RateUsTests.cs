@@ -2,7 +2,7 @@ using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Game.Tests.Board;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -15,7 +15,7 @@ public sealed class RateUsTests : IDisposable
     const string Panel = ScreenWorld.Scene + "ReviewAppScreen/Panel/";
     const float Intro = 0.8f + (10 * 0.2f);
 
-    readonly FlowWorld world = new();
+    readonly GameWorld world = new();
     int closed;
 
     public RateUsTests() => Application.OpenedUrls.Clear();

@@ -4,7 +4,7 @@ using Octablock.Framework;
 using Octablock.Game.Tests.Ads;
 using Octablock.Game.Tests.Board;
 using Octablock.Platform;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -18,7 +18,7 @@ public sealed class RescuePopupTests : IDisposable
     // Filling (0,0) completes nothing and nothing else fits: the offer follows.
     static readonly string[] NoClearBoard = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
 
-    FlowWorld world = null!;
+    GameWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
@@ -40,7 +40,7 @@ public sealed class RescuePopupTests : IDisposable
     [InlineData(240, true, 205)]
     public void The_gems_button_pays_the_price_or_shows_a_toast_and_keeps_the_offer(int balance, bool continues, int left)
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         ReachTheOffer(balance);
         Assert.Equal("35", Rescue.txtRescueGemAmount!.text);
 
@@ -69,7 +69,7 @@ public sealed class RescuePopupTests : IDisposable
     [Fact]
     public void One_gem_short_a_video_still_pays_for_the_continuation_and_the_next_offer_has_its_video_again()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks());
+        world = new GameWorld(ads: AdsWorld.Networks());
         ReachTheOffer(34);
         world.Press(RescuePanel + "GemsButton");
         Assert.True(OfferShown);
@@ -98,7 +98,7 @@ public sealed class RescuePopupTests : IDisposable
     [Fact]
     public void Close_and_back_do_nothing_while_a_video_loads_or_the_paid_gems_fly()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks(loadDelay: 3f));
+        world = new GameWorld(ads: AdsWorld.Networks(loadDelay: 3f));
         ReachTheOffer(100);
 
         world.Host.Step("the video is asked for; close and back are refused while it loads", () =>
@@ -138,7 +138,7 @@ public sealed class RescuePopupTests : IDisposable
     [Fact]
     public void A_video_whose_load_times_out_answers_false_and_leaves_no_locked_offer()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks(loadDelay: 60f));
+        world = new GameWorld(ads: AdsWorld.Networks(loadDelay: 60f));
         ReachTheOffer(0);
         world.Press(RescuePanel + "VideoButton");
         Assert.False(Rescue.isCanClick);
@@ -156,7 +156,7 @@ public sealed class RescuePopupTests : IDisposable
     [Fact]
     public void The_back_key_refuses_the_offer_and_the_endless_result_follows()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         ReachTheOffer(100);
         world.Host.Back();
         world.Host.StepSeconds(1.5f);
@@ -174,7 +174,7 @@ public sealed class RescuePopupTests : IDisposable
     [InlineData(GameOverReason.TIME_OVER, "JA", "時間切れ！")]
     public void Each_reason_has_its_own_title(GameOverReason reason, string language, string title)
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         LocalizationManager texts = LocalizationManager.Instance;
         texts.SetLocalizedLanguage(texts.allLocalizedLanaguages.Find(l => l.languageCode == language));
         world.Enter(GameMode.Classic);

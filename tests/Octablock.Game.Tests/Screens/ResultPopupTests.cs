@@ -4,7 +4,7 @@ using Octablock.Framework;
 using Octablock.Game.Tests.Ads;
 using Octablock.Game.Tests.Board;
 using Octablock.Screens;
-using static Octablock.Game.Tests.Board.FlowWorld;
+using static Octablock.Game.Tests.Board.GameWorld;
 
 namespace Octablock.Game.Tests.Screens;
 
@@ -17,7 +17,7 @@ public sealed class ResultPopupTests : IDisposable
     // Filling (0,0) completes nothing and nothing else fits; the move scores 1 point.
     static readonly string[] NoClearBoard = ["..XXXXXX", ".XXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX", "XXXXXXXX"];
 
-    FlowWorld world = null!;
+    GameWorld world = null!;
 
     public void Dispose() => world.Dispose();
 
@@ -50,7 +50,7 @@ public sealed class ResultPopupTests : IDisposable
     [InlineData(1200, 5000, 30, false)]
     public void The_reward_follows_the_score_tiers_and_only_a_higher_score_is_a_record(int score, int best, int gems, bool record)
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         EndAt(score, best);
 
         Assert.Equal(gems, Result.rewardAmount);
@@ -71,7 +71,7 @@ public sealed class ResultPopupTests : IDisposable
     [Fact]
     public void The_replay_pays_the_reward_once_and_a_second_tap_during_the_fly_is_ignored()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         EndAt(600, 5000);
 
         world.Host.Tap(ResultPanel + "ReplayButton");
@@ -90,7 +90,7 @@ public sealed class ResultPopupTests : IDisposable
     [Fact]
     public void A_video_then_the_replay_credits_twice_the_reward_once_and_restarts_at_once()
     {
-        world = new FlowWorld(ads: AdsWorld.Networks());
+        world = new GameWorld(ads: AdsWorld.Networks());
         EndAt(600, 5000);
 
         world.Press(ResultPanel + "WellDone/DoubleButton");
@@ -113,7 +113,7 @@ public sealed class ResultPopupTests : IDisposable
     [Fact]
     public void A_video_that_fails_leaves_the_base_reward_to_the_replay()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         EndAt(600, 5000);
         world.Press(ResultPanel + "WellDone/DoubleButton");
         world.Host.StepSeconds(2f);
@@ -129,7 +129,7 @@ public sealed class ResultPopupTests : IDisposable
     [Fact]
     public void Home_leaves_the_result_for_home_and_the_back_key_does_nothing_on_it()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         EndAt(600, 5000);
         world.Host.Back();
         world.Host.StepSeconds(0.5f);
@@ -146,7 +146,7 @@ public sealed class ResultPopupTests : IDisposable
     [Fact]
     public void Each_game_over_raises_the_stored_game_over_number()
     {
-        world = new FlowWorld();
+        world = new GameWorld();
         EndAt(600, 5000);
         Assert.Equal(1, Result.gameOverId);
         Assert.Equal(1, KeyValueStore.GetInt(GameOver2.GameOverIdKey));

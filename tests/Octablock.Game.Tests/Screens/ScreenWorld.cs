@@ -101,9 +101,9 @@ public sealed class ScreenWorld : IDisposable
     public void MoveAnyPiece()
     {
         BotMove move = BoardBot.Placements(takeableOnly: true)[0];
-        BlockShape piece = FlowWorld.Piece(move.slot)!;
+        BlockShape piece = GameWorld.Piece(move.slot)!;
         Vector2 from = HeadlessHost.ScreenPointOf(piece.gameObject);
-        Vector2 to = FlowWorld.PointerFor(piece, move.row, move.column);
+        Vector2 to = GameWorld.PointerFor(piece, move.row, move.column);
         Host.Press(from);
         for (int i = 1; i <= 6; i++) Host.Move(Vector2.Lerp(from, to, i / 6f));
         Host.Release();

@@ -32,7 +32,7 @@ public sealed class ActivityReportTests : IDisposable
         ServiceWorld w = Open(zone);
         w.Boot(Parts.Report);
 
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState());
         Assert.Equal("1", w.Server.Of(Route.Activity)[0].Text("new_user"));
         Assert.Equal(69, AppStatisticalDataManager.getLastUseDay());
         ComeBack();
@@ -61,7 +61,7 @@ public sealed class ActivityReportTests : IDisposable
         w.Server.Script(Route.Activity, ScriptedReply.Ok(answer));
         w.Boot(Parts.Report);
 
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState());
         Assert.Equal((69, 0L, 0L), (AppStatisticalDataManager.getLastUseDay(), BasicStoreManager.getFirstServerTime(), BasicStoreManager.getLastServerTime()));
 
         // The day is reported: coming back the same day sends nothing.
@@ -77,13 +77,13 @@ public sealed class ActivityReportTests : IDisposable
         w.Server.Script(Route.Activity, ScriptedReply.Ok("""{"code":2,"timestamp":1700000000}"""));
         w.Boot(Parts.Report);
 
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState());
         Assert.Equal((0, 1_700_000_000_000L, 1_700_000_000_000L),
             (AppStatisticalDataManager.getLastUseDay(), BasicStoreManager.getFirstServerTime(), BasicStoreManager.getLastServerTime()));
 
         w.Server.ServerSeconds = 1_700_090_000;
         ComeBack();
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 2 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 2 && !AppStatisticalDataManager.getReportState());
         // The first server time is kept; the last one moves on.
         Assert.Equal((69, 1_700_000_000_000L, 1_700_090_000_000L),
             (AppStatisticalDataManager.getLastUseDay(), BasicStoreManager.getFirstServerTime(), BasicStoreManager.getLastServerTime()));
@@ -105,12 +105,12 @@ public sealed class ActivityReportTests : IDisposable
         });
         w.Boot(Parts.Report);
 
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState());
         w.Idle(30f);
         Assert.Equal((1, 0, 0L), (w.Server.Count(Route.Activity), AppStatisticalDataManager.getLastUseDay(), BasicStoreManager.getLastServerTime()));
 
         ComeBack();
-        Assert.True(w.Until(() => AppStatisticalDataManager.getLastUseDay() == 69));
+        w.Until(() => AppStatisticalDataManager.getLastUseDay() == 69);
         Assert.Equal(2, w.Server.Count(Route.Activity));
     }
 
@@ -120,13 +120,13 @@ public sealed class ActivityReportTests : IDisposable
         ServiceWorld w = Open("UTC");
         w.Boot(Parts.Report);
         long firstLaunch = BasicStoreManager.getFirstLaunchTime();
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState()), "the first report");
+        w.Until(() => w.Server.Count(Route.Activity) == 1 && !AppStatisticalDataManager.getReportState(), what: "the first report");
         // A run that ends with a report on its way leaves the state at 1; the next start clears it.
         AppStatisticalDataManager.saveReportState(1);
 
         w.Restart(TimeSpan.FromDays(2), Parts.Report);
         BasicHelper.IsDebug = false;
-        Assert.True(w.Until(() => w.Server.Count(Route.Activity) == 2 && !AppStatisticalDataManager.getReportState()));
+        w.Until(() => w.Server.Count(Route.Activity) == 2 && !AppStatisticalDataManager.getReportState());
 
         Assert.Equal((2, "999", firstLaunch), (AppStatisticalDataManager.getLaunchCount(), AppStatisticalDataManager.getFirstInstallVersionCode(), BasicStoreManager.getFirstLaunchTime()));
         Assert.Equal(2, Octablock.Engine.KeyValueStore.GetInt("user_enter_num"));

@@ -42,7 +42,7 @@ public sealed class AnalyzeUtilTests : IDisposable
 
         Assert.Equal(["Rate{stars=5}", "a{}"], StatisticsRig.Shapes(FlurrySdk.SinkName));
         Assert.Equal(1, KeyValueStore.GetInt(StatisticsUtils.OnceKey(["ab", "c"])));
-        Assert.True(world.Until(() => world.Server.Count(Route.Events) == 1 && !StatisticsRig.Queue.isSending));
+        world.Until(() => world.Server.Count(Route.Events) == 1 && !StatisticsRig.Queue.isSending);
         Assert.Equal(["Rate"], StatisticsRig.Names(world.Server.Of(Route.Events)[0]));
     }
 
@@ -125,7 +125,7 @@ public sealed class AnalyzeUtilTests : IDisposable
         AnalyzeUtil.TongJi("Plain");
         Assert.Equal(["Tutorial{step=1}", "Plain"], StatisticsRig.Shapes(FlurrySdk.SinkName));
         Assert.Equal(1, KeyValueStore.GetInt(StatisticsUtils.OnceKey(["Tutorial", "step", "1"])));
-        Assert.True(world.Until(() => world.Server.Count(Route.Events) == 1 && !StatisticsRig.Queue.isSending));
+        world.Until(() => world.Server.Count(Route.Events) == 1 && !StatisticsRig.Queue.isSending);
         Assert.Equal(["Tutorial"], StatisticsRig.Names(world.Server.Of(Route.Events)[0]));
     }
 }

@@ -24,7 +24,7 @@ public sealed class ChannelTests : IDisposable
     {
         world.Boot(Parts.Channel | Parts.Bridge);
 
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle()));
+        world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle());
 
         Assert.Equal(("desktop", "0"), (world.Server.Of(Route.Channel)[0].Text("referrer"), world.Server.Of(Route.Channel)[0].Text("nolog")));
         Assert.Equal(("desktop", "test_ch", "test_sub"), (BasicStoreManager.getReferrer(), BasicStoreManager.getChannel(), BasicStoreManager.getSubChannel()));
@@ -39,7 +39,7 @@ public sealed class ChannelTests : IDisposable
         BasicStoreManager.setChannel("test_ch");
         BasicStoreManager.setSubChannel("old");
 
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle()));
+        world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle());
 
         Assert.Equal(("test_ch", "old"), (BasicStoreManager.getChannel(), BasicStoreManager.getSubChannel()));
     }
@@ -52,25 +52,25 @@ public sealed class ChannelTests : IDisposable
         world.Server.Script(Route.Channel, ScriptedReply.Http(502), ScriptedReply.Http(502), ScriptedReply.Http(502), ScriptedReply.Http(502));
         world.Boot(Parts.Channel | Parts.Bridge);
 
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 2));
+        world.Until(() => world.Server.Count(Route.Channel) == 2);
         // A referrer arriving while the query waits is stored, but starts no second query.
         AndroidSide.SendMessage(AndroidMessage.ObjectName, "CallCh", "second");
         world.Host!.Step();
         Assert.Equal("second", BasicStoreManager.getReferrer());
 
         // The garbage answer ended the first query after three errors; a fresh trigger...
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 4 && Idle(), 1200));
+        world.Until(() => world.Server.Count(Route.Channel) == 4 && Idle(), 1200);
         Assert.Equal(4, Channel.sendServerChannelErrorCount);
         AndroidSide.SendMessage(AndroidMessage.ObjectName, "CallCh", "third");
 
         // ...counts on from 4, so its first error already gives up.
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 5 && Idle(), 60));
+        world.Until(() => world.Server.Count(Route.Channel) == 5 && Idle(), 60);
         world.Idle(20f);
         Assert.Equal((5, 0), (world.Server.Count(Route.Channel), Channel.sendServerChannelErrorCount));
 
         // With the counter back at 0, a query that keeps failing is sent four times in all, 5 s apart.
         Channel.sendChannelData();
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 9 && Idle(), 1500));
+        world.Until(() => world.Server.Count(Route.Channel) == 9 && Idle(), 1500);
         world.Idle(20f);
         IReadOnlyList<ReceivedRequest> failing = world.Server.Of(Route.Channel).Skip(5).ToList();
         Assert.Equal(4, failing.Count);
@@ -115,7 +115,7 @@ public sealed class ChannelTests : IDisposable
         world.Server.Script(Route.Channel, ScriptedReply.Ok(answer.Replace("{sub}", LoopbackServer.Encrypt("""{"sub_ch":"x"}"""))));
         world.Boot(Parts.Channel | Parts.Bridge);
 
-        Assert.True(world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle()));
+        world.Until(() => world.Server.Count(Route.Channel) == 1 && Idle());
         world.Idle(12f);
 
         Assert.Equal((1, "gp_new", "empty", serverTime), (world.Server.Count(Route.Channel), BasicStoreManager.getChannel(), BasicStoreManager.getSubChannel(), BasicStoreManager.getLastServerTime()));

@@ -17,8 +17,8 @@ public sealed class EnvelopeTests : IDisposable
     {
         world.Boot();
 
-        Assert.True(world.Until(() => world.Server.Count(Route.Parameters) == 1 && world.Server.Count(Route.Activity) == 1
-            && world.Server.Count(Route.Channel) == 1 && !ChannelManager.Instance!.isChannelDataSending));
+        world.Until(() => world.Server.Count(Route.Parameters) == 1 && world.Server.Count(Route.Activity) == 1
+            && world.Server.Count(Route.Channel) == 1 && !ChannelManager.Instance!.isChannelDataSending);
 
         // The server answers 400 to any post whose field names, signature or cipher differ from the known answers.
         Assert.Empty(world.Server.Problems);
@@ -107,8 +107,8 @@ public sealed class EnvelopeTests : IDisposable
         Log.Written += Collect;
         try
         {
-            Assert.True(world.Until(() => RemoteParamsManager.Instance!.isRead && world.Server.Count(Route.Activity) == 1
-                && world.Server.Count(Route.Channel) == 1 && !ChannelManager.Instance!.isChannelDataSending));
+            world.Until(() => RemoteParamsManager.Instance!.isRead && world.Server.Count(Route.Activity) == 1
+                && world.Server.Count(Route.Channel) == 1 && !ChannelManager.Instance!.isChannelDataSending);
         }
         finally
         {

@@ -36,7 +36,7 @@ public sealed class EventQueueTests : IDisposable
 
     static ServerStatisticsUtil Queue => StatisticsRig.Queue;
 
-    bool Sent(int batches) => world.Until(() => world.Server.Count(Route.Events) == batches && !Queue.isSending);
+    void Sent(int batches) => world.Until(() => world.Server.Count(Route.Events) == batches && !Queue.isSending);
 
     List<string> Batch(int index) => StatisticsRig.Names(world.Server.Of(Route.Events)[index]);
 
@@ -45,7 +45,7 @@ public sealed class EventQueueTests : IDisposable
     {
         Boot();
         AnalyzeUtil.TongJi("A");
-        Assert.True(Sent(1));
+        Sent(1);
 
         world.Idle(10f);
         AnalyzeUtil.TongJi("B");
@@ -59,7 +59,7 @@ public sealed class EventQueueTests : IDisposable
         Assert.False(Queue.isSending);
         world.Clock.Advance(TimeSpan.FromMilliseconds(1));
         Queue.SendEvent();
-        Assert.True(Sent(2));
+        Sent(2);
         Assert.Equal(["B"], Batch(1));
         Assert.Empty(StatisticsRig.StoredShapes());
         Assert.Empty(world.Server.Problems);
@@ -70,7 +70,7 @@ public sealed class EventQueueTests : IDisposable
     {
         Boot();
         AnalyzeUtil.TongJi("A");
-        Assert.True(Sent(1));
+        Sent(1);
         world.Idle(10f);
         AnalyzeUtil.TongJi("B");
 
@@ -78,7 +78,7 @@ public sealed class EventQueueTests : IDisposable
         Assert.Equal(1, world.Server.Count(Route.Events));
         // The second look, 60 s after the start.
         world.Idle(10f);
-        Assert.True(Sent(2));
+        Sent(2);
         Assert.Equal(["B"], Batch(1));
     }
 
@@ -87,7 +87,7 @@ public sealed class EventQueueTests : IDisposable
     {
         Boot();
         AnalyzeUtil.TongJi("PropUse", new Dictionary<string, string> { ["prop"] = "炸弹", ["note"] = "a+b \"c\"" });
-        Assert.True(Sent(1));
+        Sent(1);
 
         ReceivedRequest request = world.Server.Of(Route.Events)[0];
         const JsonTokenType Text = JsonTokenType.String, Number = JsonTokenType.Number;
@@ -117,7 +117,7 @@ public sealed class EventQueueTests : IDisposable
             // Wall-clock time moves past the gap; game time stands, so the 60-second look stays out of the way.
             if (i > 0) world.Clock.Advance(TimeSpan.FromSeconds(31));
             AnalyzeUtil.TongJi(names[i]);
-            Assert.True(Sent(i + 1));
+            Sent(i + 1);
         }
 
         Assert.Equal(["A"], Batch(0));
@@ -136,10 +136,10 @@ public sealed class EventQueueTests : IDisposable
         world.Server.Script(Route.Events, ScriptedReply.Ok(Rejected), ScriptedReply.Ok(Rejected));
         Boot();
         AnalyzeUtil.TongJi("A");
-        Assert.True(Sent(1));
+        Sent(1);
         world.Clock.Advance(TimeSpan.FromSeconds(31));
         AnalyzeUtil.TongJi("B");
-        Assert.True(Sent(2));
+        Sent(2);
 
         Assert.Equal([("B", 1), ("A", 2)],
             StatisticsRig.Stored(ServerStatisticsUtil.EVENT_RECORD_BACKUP).Select(e => (e.event_name, e.rejected)));
@@ -151,7 +151,7 @@ public sealed class EventQueueTests : IDisposable
         world.Server.Script(Route.Events, ScriptedReply.Dropped());
         Boot();
         AnalyzeUtil.TongJi("A");
-        Assert.True(Sent(1));
+        Sent(1);
         world.Idle(5f);
         AnalyzeUtil.TongJi("B");
         Assert.Equal(["B", "A"], StatisticsRig.StoredShapes());
@@ -159,7 +159,7 @@ public sealed class EventQueueTests : IDisposable
         world.Shutdown(TimeSpan.FromMinutes(5));
         StatisticsRig.Boot(world);
 
-        Assert.True(Sent(2));
+        Sent(2);
         Assert.Equal(["B", "A"], Batch(1));
         Assert.Empty(StatisticsRig.StoredShapes());
     }
@@ -176,7 +176,7 @@ public sealed class EventQueueTests : IDisposable
         KeyValueStore.SetString(ServerStatisticsUtil.EVENT_RECORD_BACKUP, StringUtil.ToJson(earlier));
         new GameObject("Queue").AddComponent<ServerStatisticsUtil>();
         // The first look sends the 500 and fails: they stay.
-        Assert.True(Sent(1));
+        Sent(1);
         Assert.Equal(500, StatisticsRig.StoredShapes().Count);
 
         for (int i = 0; i < 3; i++)
@@ -189,7 +189,7 @@ public sealed class EventQueueTests : IDisposable
 
         world.Clock.Advance(TimeSpan.FromSeconds(31));
         Queue.SendEvent();
-        Assert.True(Sent(2));
+        Sent(2);
         Assert.Equal(["New0", "New1", "New2", .. Enumerable.Range(3, 497).Select(i => "Old" + i)], Batch(1));
     }
 
@@ -205,7 +205,7 @@ public sealed class EventQueueTests : IDisposable
 
         AnalyzeUtil.TongJi("A");
 
-        Assert.True(Sent(1));
+        Sent(1);
         Assert.Equal(["A"], Batch(0));
         Assert.Contains(log, line => line.Contains($"\"{key}\" cannot be read", StringComparison.Ordinal));
     }
@@ -219,7 +219,7 @@ public sealed class EventQueueTests : IDisposable
 
         new GameObject("Queue").AddComponent<ServerStatisticsUtil>();
 
-        Assert.True(Sent(1));
+        Sent(1);
         Assert.Equal(["Early"], Batch(0));
     }
 
@@ -249,7 +249,7 @@ public sealed class EventQueueTests : IDisposable
         AnalyzeUtil.TongJi("Now");
         new GameObject("Queue").AddComponent<ServerStatisticsUtil>();
 
-        Assert.True(Sent(1));
+        Sent(1);
         // A debug build adds nothing of its own.
         Assert.Equal(debug ? ["Earlier"] : ["Earlier", "Now"], Batch(0));
         Assert.Equal(debug, log.Any(line => line.StartsWith("StatisticsUtil:content=>", StringComparison.Ordinal)));

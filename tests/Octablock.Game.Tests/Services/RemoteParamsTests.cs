@@ -31,7 +31,7 @@ public sealed class RemoteParamsTests : IDisposable
 
         Assert.Equal(0, ServerParamsUtils.GetFirstMode());
         Assert.Equal(!asks, Manager.isRead);
-        Assert.Equal(asks, world.Until(() => world.Server.Count(Route.Parameters) == 1, 30));
+        Assert.Equal(asks, world.HoldsWithin(() => world.Server.Count(Route.Parameters) == 1, 30));
         // A fresh copy is final for the run: nothing is announced.
         if (!asks) Assert.Equal(0, world.Broadcasts);
     }
@@ -42,7 +42,7 @@ public sealed class RemoteParamsTests : IDisposable
         world.Boot(Parts.Params);
         StoreCopy("{}", TimeSpan.FromMinutes(1));
 
-        Assert.True(world.Until(() => Manager.isRead, 60));
+        world.Until(() => Manager.isRead, 60);
         Assert.Equal(1, world.Server.Count(Route.Parameters));
     }
 
@@ -53,7 +53,7 @@ public sealed class RemoteParamsTests : IDisposable
         world.Server.Script(Route.Parameters, ScriptedReply.Http(500), ScriptedReply.Dropped(), ScriptedReply.Http(503));
         world.Boot(Parts.Params);
 
-        Assert.True(world.Until(() => Manager.isRead, 1500));
+        world.Until(() => Manager.isRead, 1500);
 
         IReadOnlyList<ReceivedRequest> asked = world.Server.Of(Route.Parameters);
         Assert.Equal(4, asked.Count);
@@ -76,7 +76,7 @@ public sealed class RemoteParamsTests : IDisposable
         Assert.Equal(2, ServerParamsUtils.GetFirstMode());
 
         Application.internetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
-        Assert.True(world.Until(() => world.Server.Count(Route.Parameters) == 1, 65));
+        world.Until(() => world.Server.Count(Route.Parameters) == 1, 65);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class RemoteParamsTests : IDisposable
         world.Server.Parameters = """{"FirstMode":0,"toolBombCon":"80_2_1","UserNotifiActiveTime":"11_12;a;b;c;d"}""";
         world.Boot(Parts.Params | Parts.Bridge);
 
-        Assert.True(world.Until(() => Manager.isRead, 120));
+        world.Until(() => Manager.isRead, 120);
         Assert.Equal((0, "US", 1), (ServerParamsUtils.GetFirstMode(), LParametersManager.getParameterCountryCode(), world.Broadcasts));
         Assert.Equal([80, 2, 1], ServerParamsUtils.GetToolBomb());
         Assert.Equal("11_12;a;b;c;d", NotiVantaBridge.Schedule);
@@ -119,7 +119,7 @@ public sealed class RemoteParamsTests : IDisposable
         StoreCopy(OldCopy, TimeSpan.FromHours(5));
         long storedTime = LParametersManager.getLastLoadParameterTime();
 
-        Assert.True(world.Until(() => world.Broadcasts == 1, 120), what);
+        world.Until(() => world.Broadcasts == 1, 120, what: what);
         world.Idle(12f);
 
         Assert.Equal(1, world.Server.Count(Route.Parameters));
@@ -136,7 +136,7 @@ public sealed class RemoteParamsTests : IDisposable
         StoreCopy(OldCopy, TimeSpan.FromHours(5));
         long storedTime = LParametersManager.getLastLoadParameterTime();
 
-        Assert.True(world.Until(() => Manager.isRead, 120));
+        world.Until(() => Manager.isRead, 120);
 
         Assert.Equal((storedTime, OldCopy, 1), (LParametersManager.getLastLoadParameterTime(), LParametersManager.getParameterString(), world.Broadcasts));
         Assert.Equal(ServerParamsUtils.DefaultNotificationSchedule, NotiVantaBridge.Schedule);
@@ -158,7 +158,7 @@ public sealed class RemoteParamsTests : IDisposable
         StoreCopy(OldCopy, TimeSpan.FromHours(5));
         long storedTime = LParametersManager.getLastLoadParameterTime();
 
-        Assert.True(world.Until(() => Manager.isRead, 120), what);
+        world.Until(() => Manager.isRead, 120, what: what);
 
         Assert.Equal("DE", LParametersManager.getParameterCountryCode());
         Assert.True(LParametersManager.getLastLoadParameterTime() > storedTime);

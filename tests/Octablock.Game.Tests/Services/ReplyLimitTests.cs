@@ -15,7 +15,7 @@ public sealed class ReplyLimitTests : IDisposable
     {
         ServerReply? reply = null;
         ServerRequest.Post(world.Server.ActiveUrl, new RequestBody().Add("type", "aid_sig_base"), r => reply = r);
-        Assert.True(world.Until(() => reply is not null));
+        world.Until(() => reply is not null);
         return reply!;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Octablock.Engine;
 using Octablock.Framework;
@@ -108,8 +109,18 @@ public sealed class ServiceWorld : IDisposable
         Host = null;
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds; false when it still fails after the bound.</summary>
-    public bool Until(Func<bool> condition, int maxFrames = 1200)
+    /// <summary>
+    /// Steps frames, transfers completing as they come, until <paramref name="condition"/> holds; fails the test,
+    /// naming what it waited for, when it still does not hold after the bound.
+    /// </summary>
+    public void Until(Func<bool> condition, int maxFrames = 1200, string? what = null, [CallerArgumentExpression(nameof(condition))] string expression = "")
+    {
+        if (HoldsWithin(condition, maxFrames)) return;
+        throw new WaitTimedOutException($"Waited {maxFrames} frames for {what ?? expression}; it never came.");
+    }
+
+    /// <summary>Steps frames as <see cref="Until"/> does; whether the condition came to hold within the bound.</summary>
+    public bool HoldsWithin(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
         {
