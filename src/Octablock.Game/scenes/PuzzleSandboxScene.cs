@@ -39,9 +39,7 @@ public static class PuzzleSandboxScene
         game.movesUi = PuzzleHud.Moves(canvas, new Vector2(330f, 760f), out Image movesFrame);
         Image trayBg = game.shapeController.GetComponent<Image>()!;
         game.puzzleLevelHardUI = PuzzleHud.Skin(game.gameObject.transform, movesFrame, null, game.puzzlePropBtnUi, trayBg);
-        RectTransform propBuy = UiFactory.Stretch("PropBuy", canvas);
-        game.puzzlePropBtnUi.propBuy = propBuy.gameObject.AddComponent<Screens.PropBuy>();
-        propBuy.gameObject.SetActive(false);
+        game.puzzlePropBtnUi.propBuy = PropPopups.PropBuy(canvas);
 
         PuzzleSandbox sandbox = new GameObject("PuzzleSandbox").AddComponent<PuzzleSandbox>();
         RectTransform caption = BoardUi.Rect("Caption", canvas, new Vector2(560f, 90f));
