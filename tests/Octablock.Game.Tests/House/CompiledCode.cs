@@ -64,11 +64,9 @@ static class CompiledCode
                     Add(g.ElementType);
                     foreach (TypeReference a in g.GenericArguments) Add(a);
                     return;
-                case TypeSpecification s:
-                    Add(s.ElementType);
-                    return;
                 default:
-                    found.Add(t);
+                    if (Wrapped(t) is TypeReference inner) Add(inner);
+                    else found.Add(t);
                     return;
             }
         }
@@ -144,4 +142,17 @@ static class CompiledCode
             return null;
         }
     }
+
+    /// <summary>The type inside an array, a reference, a pointer or a modifier; null for any other type.</summary>
+    static TypeReference? Wrapped(TypeReference t) => t switch
+    {
+        ArrayType a => a.ElementType,
+        ByReferenceType r => r.ElementType,
+        PointerType p => p.ElementType,
+        PinnedType p => p.ElementType,
+        RequiredModifierType m => m.ElementType,
+        OptionalModifierType m => m.ElementType,
+        SentinelType s => s.ElementType,
+        _ => null,
+    };
 }
