@@ -29,7 +29,6 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
     public PuzzleBgController? bgController;
     public PuzzleShapeController? shapeController;
     public Text? levelText;
-    public Text? movesText;
     public GameObject? ribbon;
     public PuzzleGuide? puzzleGuide;
     public Transform? movesTarget;
@@ -73,7 +72,7 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
     public void SetPlaying(bool playing)
     {
         isGameIng = playing;
-        if (!playing) PropsAtStop();
+        if (!playing) CloseHintHand();
         if (shapeController == null) return;
         foreach (PuzzleShape shape in shapeController.PuzzleShapes.ToList())
         {
@@ -112,7 +111,6 @@ public partial class PuzzleGameController : Singleton<PuzzleGameController>
         {
             completeMap[groupId] = true;
             lastRightGroup = groupId;
-            PropsAtRightPlace();
         }
         if (completeMap.ContainsValue(false)) return;
         SetPlaying(false);
