@@ -23,6 +23,9 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
     public DateTime _startTime;
     public float _totalSeconds;
     readonly List<Action<TimingState, string, float>> timeAction = new();
+    readonly List<Action<TimingState, string, float>> notifying = new();
+    float shownSeconds = -1f;
+    string shownText = "";
     public bool isShow;
 
     public int CurrentSort
@@ -119,7 +122,13 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
         float remaining = MathF.Ceiling(_totalSeconds - elapsed);
         if (remaining >= 0f)
         {
-            Notify(TimingState.Timing, CountdownText(remaining), _totalSeconds <= 0f ? 1f : elapsed / _totalSeconds);
+            // The text changes once a second; the frames between reuse it.
+            if (remaining != shownSeconds)
+            {
+                shownSeconds = remaining;
+                shownText = CountdownText(remaining);
+            }
+            Notify(TimingState.Timing, shownText, _totalSeconds <= 0f ? 1f : elapsed / _totalSeconds);
             return;
         }
         isCountdown = false;
@@ -133,8 +142,11 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", total / 3600, total / 60 % 60, total % 60);
     }
 
+    // A listener may leave while it is told, so the listeners are told from a copy, kept to spare a list a frame.
     void Notify(TimingState state, string text, float progress)
     {
-        foreach (Action<TimingState, string, float> listener in timeAction.ToList()) listener(state, text, progress);
+        notifying.Clear();
+        notifying.AddRange(timeAction);
+        foreach (Action<TimingState, string, float> listener in notifying) listener(state, text, progress);
     }
 }
