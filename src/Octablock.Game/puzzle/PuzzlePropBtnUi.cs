@@ -142,13 +142,12 @@ public partial class PuzzlePropBtnUi : Behaviour
     void OpenBuy()
     {
         findOffers++;
-        PropBuy? popup = propBuy != null ? propBuy : FindObjectOfType<PropBuy>(includeInactive: true);
-        if (popup == null)
+        if (propBuy == null)
         {
             Log.Warn("PuzzlePropBtnUi: no prop purchase popup");
             return;
         }
-        popup.InitData(PropType.Find, OnFindBought);
+        propBuy.InitData(PropType.Find, OnFindBought);
     }
 
     static void TongJiPropUse(PropType type)

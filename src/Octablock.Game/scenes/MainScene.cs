@@ -3,6 +3,7 @@ using Octablock.Engine;
 using Octablock.Engine.EventSystems;
 using Octablock.Engine.UI;
 using Octablock.Framework;
+using Octablock.Puzzle;
 using Octablock.Screens;
 using Octablock.Story;
 
@@ -65,6 +66,8 @@ public static class MainScene
         screens.scoreListScreen = ScoreListBuilder.Build(root).gameObject;
         screens.reviewScreen = ReviewAppBuilder.Build(root).gameObject;
         screens.propBuy = PropPopups.PropBuy(root);
+        PuzzleGameController puzzle = screens.puzzleController.GetComponent<PuzzleGameController>()!;
+        puzzle.puzzlePropBtnUi!.propBuy = screens.propBuy;
         screens.obtainGem = PropPopups.ObtainGem(root);
         screens.addEnergy = LivesScreens.Refill(root);
         screens.topEnergy = LivesScreens.TopBar(root);
