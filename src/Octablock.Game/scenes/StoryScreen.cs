@@ -115,11 +115,18 @@ public static class StoryScreen
         DailyGiftUi gift = DailyGiftBuilder.Panel(bottom, new Vector2(350f, 10f));
         story.helpHomeUi!.dailyGiftUi = gift;
         story.helpHomeUi.puzzleLevelBtn = puzzle.gameObject;
-        RectTransform giftBar = Rect("PuzzleLevelGiftBar", bottom, new Vector2(0f, -160f), new Vector2(330f, 40f));
+        RectTransform giftBar = Rect("PuzzleLevelGiftBar", bottom, new Vector2(0f, -135f), new Vector2(300f, 44f));
+        Image(giftBar, "Art/UI/progress_bg", Engine.UI.Image.Type.Sliced).raycastTarget = false;
+        RectTransform fillArea = Stretch("FillArea", giftBar);
+        fillArea.offsetMin = new Vector2(5f, 5f);
+        fillArea.offsetMax = new Vector2(-5f, -5f);
+        RectTransform fill = Stretch("Fill", fillArea);
+        StoryTemplates.Quiet(Image(fill, "Art/UI/progress_fill", Engine.UI.Image.Type.Sliced));
         Slider slider = giftBar.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
         slider.interactable = false;
         story.helpHomeUi.puzzleLevelGiftBar = slider;
-        story.helpHomeUi.puzzleLevelGiftTv = Label("Text", giftBar, Vector2.zero, new Vector2(300f, 40f), "", 30);
+        story.helpHomeUi.puzzleLevelGiftTv = Label("Text", giftBar, new Vector2(0f, 2f), new Vector2(280f, 40f), "", 30);
         giftBar.gameObject.SetActive(false);
     }
 
