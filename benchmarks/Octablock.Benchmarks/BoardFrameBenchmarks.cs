@@ -40,6 +40,8 @@ public class BoardFrameBenchmarks
         random = new Random(5);
         // A player past the first-run tutorial, so the mode buttons enter games directly.
         KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
+        // And one who has rated the game, so no review popup opens over the next game.
+        KeyValueStore.SetInt(ReviewAppScreen.RatedKey, 1);
         host.Step();
         UIController.Instance.LoadGamePlay(mode);
         host.StepSeconds(1f);
