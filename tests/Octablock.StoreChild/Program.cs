@@ -8,6 +8,8 @@ namespace Octablock.StoreChild;
 /// that nothing set before the kill is lost. Usage: Octablock.StoreChild STORE_PATH COUNT.
 /// With "moves STORE_PATH" it plays moves without end instead, each writing a saved game, a best score and a
 /// counter in one batch, and says "ready" after the first hundred.
+/// With "buffered STORE_PATH" the moves write the saved game from one reused UTF-8 buffer, overwritten after each
+/// set, as the game does.
 /// With "lock DIR" it takes the data-folder lock of DIR, says "ready" and waits.
 /// </summary>
 public static class Program
@@ -17,6 +19,10 @@ public static class Program
         if (args.Length == 2 && args[0] == "moves")
         {
             return Moves(args[1]);
+        }
+        if (args.Length == 2 && args[0] == "buffered")
+        {
+            return BufferedMoves(args[1]);
         }
         if (args.Length == 2 && args[0] == "lock")
         {
@@ -60,6 +66,33 @@ public static class Program
             using (KeyValueStore.Batch())
             {
                 KeyValueStore.SetString("gameProgress_Classic", "{\"score\":" + index + "}");
+                KeyValueStore.SetInt("bestScore_Classic", move);
+                KeyValueStore.SetInt("shapesPlaced", move);
+            }
+            if (move == 100)
+            {
+                Console.Out.WriteLine("ready");
+                Console.Out.Flush();
+            }
+        }
+    }
+
+    /// <summary>The saved game of a buffered move: a few kilobytes, as a real one (the test builds the same).</summary>
+    static string BufferedRecord(int move) =>
+        "{\"score\":" + move.ToString(CultureInfo.InvariantCulture) + ",\"cells\":\"" + new string('c', 4000) + "\"}";
+
+    static int BufferedMoves(string path)
+    {
+        KeyValueStore.Open(new SqliteKeyValueBackend(path));
+        byte[] buffer = new byte[8192];
+        for (int move = 1; ; move++)
+        {
+            using (KeyValueStore.Batch())
+            {
+                int length = System.Text.Encoding.UTF8.GetBytes(BufferedRecord(move), buffer);
+                KeyValueStore.SetStringUtf8("gameProgress_Classic", buffer.AsSpan(0, length));
+                // The store has its own copy: scribbling over the buffer must change nothing.
+                buffer.AsSpan(0, length).Fill((byte)'#');
                 KeyValueStore.SetInt("bestScore_Classic", move);
                 KeyValueStore.SetInt("shapesPlaced", move);
             }

@@ -1,18 +1,25 @@
 namespace Octablock.Engine;
 
-/// <summary>The scope of <see cref="KeyValueStore.Batch"/>: disposing it hands the grouped changes to the store.</summary>
-public sealed class KeyValueBatch : IDisposable
+/// <summary>
+/// The scope of <see cref="KeyValueStore.Batch"/>: disposing it hands the grouped changes to the store. A value, so
+/// the batch around every move allocates nothing; disposing a copy a second time ends nothing more.
+/// </summary>
+public readonly struct KeyValueBatch : IDisposable
 {
-    IKeyValueBackend? owner;
+    readonly IKeyValueBackend? owner;
+    readonly long serial;
 
-    internal KeyValueBatch(IKeyValueBackend owner) => this.owner = owner;
+    internal KeyValueBatch(IKeyValueBackend owner, long serial)
+    {
+        this.owner = owner;
+        this.serial = serial;
+    }
 
     public void Dispose()
     {
-        IKeyValueBackend? ended = Interlocked.Exchange(ref owner, null);
-        if (ended is not null)
+        if (owner is not null)
         {
-            KeyValueStore.EndBatch(ended);
+            KeyValueStore.EndBatch(owner, serial);
         }
     }
 }

@@ -9,6 +9,18 @@ public static class KeyValueStore
 {
     static readonly object gate = new();
     static IKeyValueBackend backend = new MemoryKeyValueBackend();
+    // The scopes of the backend's open batches, by serial; each ends its batch once.
+    static readonly List<long> openBatches = new();
+    static long lastBatch;
+
+    // A new world opens its own store; scopes left open in the old one end nothing there.
+    static KeyValueStore() => EngineRuntime.WorldReset += () =>
+    {
+        lock (gate)
+        {
+            openBatches.Clear();
+        }
+    };
 
     public static IKeyValueBackend Backend
     {
@@ -33,6 +45,7 @@ public static class KeyValueStore
             }
             backend.Dispose();
             backend = newBackend;
+            openBatches.Clear();
         }
     }
 
@@ -43,6 +56,7 @@ public static class KeyValueStore
         {
             backend.Dispose();
             backend = new MemoryKeyValueBackend();
+            openBatches.Clear();
         }
     }
 
@@ -55,17 +69,20 @@ public static class KeyValueStore
         lock (gate)
         {
             backend.BeginBatch();
-            return new KeyValueBatch(backend);
+            openBatches.Add(++lastBatch);
+            return new KeyValueBatch(backend, lastBatch);
         }
     }
 
-    internal static void EndBatch(IKeyValueBackend owner)
+    internal static void EndBatch(IKeyValueBackend owner, long serial)
     {
         lock (gate)
         {
-            // A scope that outlived its backend has nothing left to end.
-            if (ReferenceEquals(owner, backend))
+            // A scope that outlived its backend has nothing left to end, nor one that has ended already.
+            int open = openBatches.LastIndexOf(serial);
+            if (ReferenceEquals(owner, backend) && open >= 0)
             {
+                openBatches.RemoveAt(open);
                 backend.EndBatch();
             }
         }
@@ -76,6 +93,24 @@ public static class KeyValueStore
     public static void SetFloat(string key, float value) => Set(key, KeyValueEntry.FromFloat(value));
 
     public static void SetString(string key, string value) => Set(key, KeyValueEntry.FromString(value));
+
+    /// <summary>
+    /// Sets a text given as UTF-8 (a serialiser's output, say) without making a string: the store copies it, so the
+    /// caller's buffer may be reused at once, and reads answer it as a string.
+    /// </summary>
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Stored bytes must read back as the same text, from the cache and from the file alike.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new ArgumentException("the text is not valid UTF-8", nameof(utf8));
+        }
+        lock (gate)
+        {
+            backend.SetUtf8(key, utf8);
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out KeyValueEntry entry) && entry.Kind == KeyValueKind.Int ? entry.IntValue : defaultValue;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Octablock.Engine;
 
 /// <summary>A store that lives only as long as the process: tests, and the facade before any store is opened.</summary>
@@ -8,7 +10,16 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
     public bool TryGet(string key, out KeyValueEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out entry);
+        if (!entries.TryGetValue(key, out entry))
+        {
+            return false;
+        }
+        // The buffer is reused by the key's next set: a reader gets the text, never the buffer.
+        if (entry.StoredText is StoredText text)
+        {
+            entry = KeyValueEntry.FromString(text.ToString());
+        }
+        return true;
     }
 
     public void Set(string key, KeyValueEntry entry)
@@ -16,6 +27,28 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
         ArgumentNullException.ThrowIfNull(key);
         entries[key] = entry;
     }
+
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8) => Put(key, utf8);
+
+    /// <summary>Copies the text into the key's own buffer (made at its first such set) and answers the stored entry.</summary>
+    internal KeyValueEntry Put(string key, ReadOnlySpan<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref KeyValueEntry slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
+        if (exists && slot.StoredText is StoredText text)
+        {
+            text.Assign(utf8);
+        }
+        else
+        {
+            slot = KeyValueEntry.FromStoredText(new StoredText(utf8));
+        }
+        return slot;
+    }
+
+    /// <summary>True when the key holds exactly this text, compared without making a string.</summary>
+    internal bool Holds(string key, ReadOnlySpan<byte> utf8) =>
+        entries.TryGetValue(key, out KeyValueEntry entry) && entry.StoredText is StoredText text && text.Holds(utf8);
 
     public bool Delete(string key)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Octablock.Engine;
@@ -72,6 +73,18 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         Hand(key, entry);
     }
 
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(key);
+        if (cache.Holds(key, utf8))
+        {
+            return;
+        }
+        // The cache's buffer for the key is reused at its next set; the writer copies it when handed over.
+        Hand(key, cache.Put(key, utf8));
+    }
+
     public bool Delete(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -103,9 +116,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         {
             return;
         }
-        (string? Key, KeyValueEntry? Entry)[] changes = batch.ToArray();
+        Submit(CollectionsMarshal.AsSpan(batch));
         batch.Clear();
-        Submit(changes);
     }
 
     /// <summary>Changes handed to the writer and not yet in the file.</summary>
@@ -154,7 +166,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         disposed = true;
         if (batch.Count > 0)
         {
-            Submit(batch.ToArray());
+            Submit(CollectionsMarshal.AsSpan(batch));
             batch.Clear();
         }
         CloseConnection();
@@ -171,20 +183,25 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             batch.Add((key, entry));
             return;
         }
-        Submit([(key, entry)]);
+        bool stalled = writer.Failing;
+        Wait(stalled, writer.Enqueue(key, entry));
     }
 
-    void Submit((string? Key, KeyValueEntry? Entry)[] changes)
+    void Submit(ReadOnlySpan<(string? Key, KeyValueEntry? Entry)> changes)
     {
         if (writer is null)
         {
             return;
         }
         bool stalled = writer.Failing;
-        long ticket = writer.Enqueue(changes);
+        Wait(stalled, writer.Enqueue(changes));
+    }
+
+    void Wait(bool stalled, long ticket)
+    {
         if (!stalled)
         {
-            writer.WaitFor(ticket, SetWaitLimit);
+            writer!.WaitFor(ticket, SetWaitLimit);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Octablock.Engine;
@@ -7,17 +8,21 @@ namespace Octablock.Engine;
 /// Writes a store's changes on its own thread, so a slow, locked or full disk never holds up a frame. Changes queue
 /// per key (the latest wins) and everything queued goes in one transaction, so the changes handed over together
 /// commit together. A write that fails stays queued and is tried again every <see cref="RetryEvery"/>; the failure
-/// is logged once, and so is the recovery. The WAL checkpoints that commits trigger run here too.
+/// is logged once, and so is the recovery. The WAL checkpoints that commits trigger run here too. Queued changes
+/// and the two queues are reused, so once warm a set and its commit allocate nothing.
 /// </summary>
 sealed class SqliteWriter : IDisposable
 {
     public static readonly TimeSpan RetryEvery = TimeSpan.FromMilliseconds(250);
 
     readonly object gate = new();
-    readonly SqliteConnection connection;
+    readonly StoreStatements statements;
     readonly string label;
     readonly Thread thread;
-    Dictionary<string, KeyValueEntry?> pending = new(StringComparer.Ordinal);
+    readonly Stack<StoreChange> spare = new();
+    // The queue sets go into, and the one being committed; they change places at each take.
+    Dictionary<string, StoreChange> pending = new(StringComparer.Ordinal);
+    Dictionary<string, StoreChange> taken = new(StringComparer.Ordinal);
     bool clearPending;
     long clears;
     long queued;
@@ -27,7 +32,7 @@ sealed class SqliteWriter : IDisposable
 
     public SqliteWriter(SqliteConnection connection, string label)
     {
-        this.connection = connection;
+        statements = new StoreStatements(connection);
         this.label = label;
         thread = new Thread(Run) { IsBackground = true, Name = "store writer" };
         thread.Start();
@@ -57,27 +62,29 @@ sealed class SqliteWriter : IDisposable
         }
     }
 
-    /// <summary>Queues changes (a null entry deletes the key, a null key clears everything first) as one unit.</summary>
-    public long Enqueue(IEnumerable<(string? Key, KeyValueEntry? Entry)> changes)
+    /// <summary>
+    /// Queues changes (a null entry deletes the key, a null key clears everything first) as one unit. Keys and texts
+    /// are copied before this returns.
+    /// </summary>
+    public long Enqueue(ReadOnlySpan<(string? Key, KeyValueEntry? Entry)> changes)
     {
         lock (gate)
         {
             foreach ((string? key, KeyValueEntry? entry) in changes)
             {
-                if (key is null)
-                {
-                    pending.Clear();
-                    clearPending = true;
-                    clears++;
-                }
-                else
-                {
-                    pending[key] = entry;
-                }
+                Queue(key, entry);
             }
-            queued++;
-            Monitor.PulseAll(gate);
-            return queued;
+            return Queued();
+        }
+    }
+
+    /// <summary>Queues one change as a unit of its own.</summary>
+    public long Enqueue(string? key, KeyValueEntry? entry)
+    {
+        lock (gate)
+        {
+            Queue(key, entry);
+            return Queued();
         }
     }
 
@@ -108,13 +115,44 @@ sealed class SqliteWriter : IDisposable
             Monitor.PulseAll(gate);
         }
         thread.Join();
+        statements.Dispose();
+    }
+
+    void Queue(string? key, KeyValueEntry? entry)
+    {
+        if (key is null)
+        {
+            Recycle(pending);
+            clearPending = true;
+            clears++;
+            return;
+        }
+        ref StoreChange? slot = ref CollectionsMarshal.GetValueRefOrAddDefault(pending, key, out _);
+        slot ??= spare.Count > 0 ? spare.Pop() : new StoreChange();
+        slot.Take(key, entry);
+    }
+
+    long Queued()
+    {
+        queued++;
+        Monitor.PulseAll(gate);
+        return queued;
+    }
+
+    void Recycle(Dictionary<string, StoreChange> changes)
+    {
+        foreach (StoreChange change in changes.Values)
+        {
+            spare.Push(change);
+        }
+        changes.Clear();
     }
 
     void Run()
     {
         while (true)
         {
-            Dictionary<string, KeyValueEntry?> batch;
+            Dictionary<string, StoreChange> batch;
             bool clear;
             long ticket;
             long clearsAtTake;
@@ -135,7 +173,8 @@ sealed class SqliteWriter : IDisposable
                     return;
                 }
                 batch = pending;
-                pending = new Dictionary<string, KeyValueEntry?>(StringComparer.Ordinal);
+                pending = taken;
+                taken = batch;
                 clear = clearPending;
                 clearPending = false;
                 ticket = queued;
@@ -153,6 +192,7 @@ sealed class SqliteWriter : IDisposable
                         Log.Info($"Key-value store {label}: writes go through again.");
                     }
                     failure = null;
+                    Recycle(batch);
                 }
                 else
                 {
@@ -182,77 +222,44 @@ sealed class SqliteWriter : IDisposable
     }
 
     /// <summary>A failed unit goes back under the changes made since, unless a clear came after it.</summary>
-    void PutBack(Dictionary<string, KeyValueEntry?> batch, bool clear, long clearsAtTake)
+    void PutBack(Dictionary<string, StoreChange> batch, bool clear, long clearsAtTake)
     {
         if (clears != clearsAtTake)
         {
+            Recycle(batch);
             return;
         }
-        foreach ((string key, KeyValueEntry? entry) in batch)
+        foreach ((string key, StoreChange change) in batch)
         {
-            pending.TryAdd(key, entry);
+            if (!pending.TryAdd(key, change))
+            {
+                spare.Push(change);
+            }
         }
+        batch.Clear();
         clearPending |= clear;
     }
 
-    string? Commit(Dictionary<string, KeyValueEntry?> batch, bool clear)
+    string? Commit(Dictionary<string, StoreChange> batch, bool clear)
     {
         try
         {
-            using SqliteTransaction transaction = connection.BeginTransaction();
+            statements.Begin();
             if (clear)
             {
-                using SqliteCommand wipe = connection.CreateCommand();
-                wipe.Transaction = transaction;
-                wipe.CommandText = "DELETE FROM entries;";
-                wipe.ExecuteNonQuery();
+                statements.Wipe();
             }
-            using SqliteCommand upsert = Upsert(transaction);
-            using SqliteCommand delete = connection.CreateCommand();
-            delete.Transaction = transaction;
-            delete.CommandText = "DELETE FROM entries WHERE key = $key;";
-            SqliteParameter deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-            foreach ((string key, KeyValueEntry? change) in batch)
+            foreach (StoreChange change in batch.Values)
             {
-                if (change is KeyValueEntry entry)
-                {
-                    upsert.Parameters["$key"].Value = key;
-                    upsert.Parameters["$kind"].Value = (int)entry.Kind;
-                    upsert.Parameters["$int"].Value = entry.Kind == KeyValueKind.Int ? entry.IntValue : DBNull.Value;
-                    // SQLite has no NaN: it goes in as NULL and comes back as NaN.
-                    upsert.Parameters["$real"].Value = entry.Kind == KeyValueKind.Float && !float.IsNaN(entry.FloatValue) ? (double)entry.FloatValue : DBNull.Value;
-                    upsert.Parameters["$text"].Value = entry.Kind == KeyValueKind.String ? entry.StringValue : DBNull.Value;
-                    upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
-                }
+                statements.Write(change);
             }
-            transaction.Commit();
+            statements.Commit();
             return null;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
+            statements.RollBackIfOpen();
             return e.Message;
         }
-    }
-
-    SqliteCommand Upsert(SqliteTransaction transaction)
-    {
-        SqliteCommand upsert = connection.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText = """
-            INSERT INTO entries (key, kind, int_value, real_value, text_value) VALUES ($key, $kind, $int, $real, $text)
-            ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value,
-                real_value = excluded.real_value, text_value = excluded.text_value;
-            """;
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsert.Parameters.Add("$int", SqliteType.Integer);
-        upsert.Parameters.Add("$real", SqliteType.Real);
-        upsert.Parameters.Add("$text", SqliteType.Text);
-        return upsert;
     }
 }

@@ -128,6 +128,13 @@ public partial class GamePlayManager
 
     public List<GoalBean> GetGoalData() => goalControl != null ? goalControl.GetGoalData() : new List<GoalBean>();
 
+    /// <summary>As <see cref="GetGoalData"/>, into a list the caller keeps.</summary>
+    public void CopyGoalData(List<GoalBean> into)
+    {
+        if (goalControl != null) goalControl.CopyGoalData(into);
+        else into.Clear();
+    }
+
     /// <summary>Lets the goal bar drop goal kinds the board already holds enough of.</summary>
     public void UpdateGoldUnComplete()
     {

@@ -16,6 +16,14 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
 
     Action<GameMode>? onGameStarted;
 
+    // A save follows every move: its lists, key and text buffer are kept, so a save allocates nothing once warm.
+    readonly ModeKeys keys = new(KeyPrefix);
+    readonly JsonRecordWriter writer = new();
+    readonly List<BlockBean> cells = new();
+    readonly List<CoverBean> covers = new();
+    readonly List<GoalBean> goals = new();
+    readonly List<BlockShapeData> noShapes = new();
+
     protected override void OnEnable()
     {
         onGameStarted ??= _ => currentProgressData = new ProgressData();
@@ -71,25 +79,29 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
         ProgressData data = currentProgressData ??= new ProgressData();
         data.levelBlockShapesCount = manager.GetLevelBlockShapesCount();
         data.gridData = OccupiedCells(manager, mode == GameMode.Blast);
-        data.coverData = manager.boardGenerator != null ? manager.boardGenerator.GetCoverData() : null;
-        data.currentBlocShapes = tray != null ? tray.GetCurrentShapesInfo() : new List<BlockShapeData>();
+        data.coverData = manager.boardGenerator != null ? CoversOf(manager.boardGenerator) : null;
+        data.currentBlocShapes = tray != null ? tray.GetCurrentShapesInfo() : noShapes;
         if (mode == GameMode.Level)
         {
             data.level = GameControl.Instance.currentLevel;
-            if (manager.levelObject is not null && manager.levelObject.goalType == GoalType.Collect) data.goalList = manager.GetGoalData();
+            if (manager.levelObject is not null && manager.levelObject.goalType == GoalType.Collect)
+            {
+                manager.CopyGoalData(goals);
+                data.goalList = goals;
+            }
         }
         data.score = points;
         data.totalLinesCompleted = flow.totalLinesCompleted;
         data.maxRelivCount = flow.maxReliveCount;
         data.remainingTimer = flow.GetRemainingTimer();
         data.totalShapesPlaced = tray != null ? tray.totalShapesPlaced : 0;
-        StorageUtil.SetString(KeyOf(mode), JsonAssets.Write(data));
+        StorageUtil.SetStringUtf8(keys[mode], writer.Write(data, ProgressDataJson.Default.ProgressData));
     }
 
     /// <summary>Every cell that is taken and filled, row by row; a bomb's record first takes the bomb's count.</summary>
-    static List<BlockBean> OccupiedCells(GamePlayManager manager, bool blast)
+    List<BlockBean> OccupiedCells(GamePlayManager manager, bool blast)
     {
-        var cells = new List<BlockBean>();
+        cells.Clear();
         foreach (List<Block> row in manager.allRows)
         {
             foreach (Block cell in row)
@@ -100,5 +112,13 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
             }
         }
         return cells;
+    }
+
+    /// <summary>Each cover's own record, so the hits left are current; none when the board has no covers.</summary>
+    List<CoverBean>? CoversOf(BoardGenerator board)
+    {
+        covers.Clear();
+        foreach (CoverElement cover in board.Covers) covers.Add(cover.bean);
+        return covers.Count > 0 ? covers : null;
     }
 }

@@ -239,6 +239,20 @@ public class GoalControl : Behaviour
         return list;
     }
 
+    /// <summary>The same records as <see cref="GetGoalData"/>, written into <paramref name="into"/> over the ones it holds.</summary>
+    public void CopyGoalData(List<GoalBean> into)
+    {
+        if (into.Count > _tagOrder.Count) into.RemoveRange(_tagOrder.Count, into.Count - _tagOrder.Count);
+        for (int i = 0; i < _tagOrder.Count; i++)
+        {
+            if (i == into.Count) into.Add(new GoalBean());
+            GoalBean goal = into[i];
+            goal.number = _goalSaveDataMap[_tagOrder[i]];
+            goal.spriteTag = _tagOrder[i];
+            goal.index = 0;
+        }
+    }
+
     public void ResetGame()
     {
         if (targetScoreTV != null) targetScoreTV.text = "";

@@ -16,6 +16,9 @@ public class ProfileManager : Singleton<ProfileManager>
     public const string NotificationKey = "isNotificationEnabled";
     public const string BestScorePrefix = "bestScore_";
 
+    // Every save sets the best score: its key is made once.
+    readonly ModeKeys bestScoreKeys = new(BestScorePrefix);
+
     public AppSettings? appSettings;
 
     public bool isSoundEnabled = true;
@@ -111,10 +114,10 @@ public class ProfileManager : Singleton<ProfileManager>
         OnNotificationStatusChangedEvent?.Invoke(isNotificationEnabled);
     }
 
-    public int GetBestScore(GameMode mode) => StorageUtil.GetInt(BestScorePrefix + mode, 0);
+    public int GetBestScore(GameMode mode) => StorageUtil.GetInt(bestScoreKeys[mode], 0);
 
     /// <summary>Stores the score as given; callers compare with the old best first.</summary>
-    public void SetBestScore(int score, GameMode mode) => StorageUtil.SetInt(BestScorePrefix + mode, score);
+    public void SetBestScore(int score, GameMode mode) => StorageUtil.SetInt(bestScoreKeys[mode], score);
 
     void ReadSwitches(AppSettings settings)
     {

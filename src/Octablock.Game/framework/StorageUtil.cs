@@ -19,6 +19,9 @@ public static class StorageUtil
 
     public static void SetString(string key, string value) => KeyValueStore.SetString(key, value);
 
+    /// <summary>A text given as UTF-8 from a buffer the caller reuses; the store keeps its own copy.</summary>
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8) => KeyValueStore.SetStringUtf8(key, utf8);
+
     public static string GetString(string key, string defaultValue) => KeyValueStore.GetString(key, defaultValue);
 
     public static void SetFloat(string key, float value) => KeyValueStore.SetFloat(key, value);

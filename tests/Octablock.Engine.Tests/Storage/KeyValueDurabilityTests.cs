@@ -42,19 +42,25 @@ public sealed class KeyValueDurabilityTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_kill_in_the_middle_of_moves_leaves_one_whole_move()
+    [Theory]
+    [InlineData("moves")]
+    [InlineData("buffered")]
+    public async Task A_kill_in_the_middle_of_moves_leaves_one_whole_move(string moves)
     {
         string storePath = temp.Path("store.db");
         // The child goes on moving after "ready"; the short pause lands the kill somewhere among its writes.
-        await RunAndKill(StartChild("moves", storePath), TimeSpan.FromMilliseconds(Random.Shared.Next(0, 200)));
+        await RunAndKill(StartChild(moves, storePath), TimeSpan.FromMilliseconds(Random.Shared.Next(0, 200)));
 
         using var store = new SqliteKeyValueBackend(storePath);
         Assert.True(store.TryGet("bestScore_Classic", out KeyValueEntry best) && best.IntValue >= 100);
         Assert.True(store.TryGet("shapesPlaced", out KeyValueEntry placed));
         Assert.True(store.TryGet("gameProgress_Classic", out KeyValueEntry game));
         Assert.Equal(best.IntValue, placed.IntValue);
-        Assert.Equal("{\"score\":" + best.IntValue.ToString(CultureInfo.InvariantCulture) + "}", game.StringValue);
+        string expected = moves == "buffered"
+            // The child's buffered record: a few kilobytes, written over after each set.
+            ? "{\"score\":" + best.IntValue.ToString(CultureInfo.InvariantCulture) + ",\"cells\":\"" + new string('c', 4000) + "\"}"
+            : "{\"score\":" + best.IntValue.ToString(CultureInfo.InvariantCulture) + "}";
+        Assert.Equal(expected, game.StringValue);
     }
 
     /// <summary>Waits for the child's "ready" (bounded only so a broken child cannot hang the run), then kills it.</summary>

@@ -46,6 +46,10 @@ public sealed class KeyValueStoreTests : IDisposable
         ("string digits", -1, -1.5f, "42"),
         ("int then string", -1, -1.5f, "now text"),
         ("string then float", -1, 3f, "default"),
+        ("utf8 text", -1, -1.5f, "héllo 🎲 \"quoted\" '; DROP TABLE entries; --"),
+        ("utf8 empty", -1, -1.5f, ""),
+        ("string then utf8", -1, -1.5f, "now bytes"),
+        ("utf8 then int", 9, -1.5f, "default"),
     ];
 
     public static IEnumerable<object[]> TypedCases() =>
@@ -72,6 +76,10 @@ public sealed class KeyValueStoreTests : IDisposable
             case "string digits": KeyValueStore.SetString("k", "42"); break;
             case "int then string": KeyValueStore.SetInt("k", 5); KeyValueStore.SetString("k", "now text"); break;
             case "string then float": KeyValueStore.SetString("k", "x"); KeyValueStore.SetFloat("k", 3f); break;
+            case "utf8 text": KeyValueStore.SetStringUtf8("k", "héllo 🎲 \"quoted\" '; DROP TABLE entries; --"u8); break;
+            case "utf8 empty": KeyValueStore.SetStringUtf8("k", ""u8); break;
+            case "string then utf8": KeyValueStore.SetString("k", "x"); KeyValueStore.SetStringUtf8("k", "now bytes"u8); break;
+            case "utf8 then int": KeyValueStore.SetStringUtf8("k", "x"u8); KeyValueStore.SetInt("k", 9); break;
             default: throw new ArgumentException(written);
         }
     }

@@ -67,6 +67,8 @@ public class FolderOrderTests
             "A mode's settings name the board size the board defines."),
         new("Octablock.Framework.ProfileManager", "Octablock.Board.GameMode",
             "The profile keeps a best score per board mode."),
+        new("Octablock.Framework.ProfileManager", "Octablock.Board.ModeKeys",
+            "The best score's key of each mode is made once, as the saved game's is."),
         new("Octablock.Framework.SceneUi", "Octablock.Ads.BannerAdHelper",
             "Showing and hiding a screen shows and hides the banner beneath it."),
         new("Octablock.Framework.UIExtentions", "Octablock.Screens.UIController",

@@ -40,6 +40,7 @@ public class StaticStateTests
         ["Octablock.Engine.Audio.AudioDevice.Generation"] = "Counts device changes for the process, so old clip data is never reused.",
         ["Octablock.Engine.UI.Fonts.Service"] = "The host's font service (a measuring stand-in when headless).",
         ["Octablock.Engine.EngineObject.nextId"] = "Ids need only be unique, across worlds too.",
+        ["Octablock.Engine.KeyValueStore.lastBatch"] = "Batch scope serials need only be unique, across worlds too.",
         ["Octablock.Engine.DrawList.*"] = Scratch,
         ["Octablock.Engine.EventSystems.EventSystem.hits"] = Scratch,
         ["Octablock.Engine.UI.TextLayouter.scratch"] = Scratch,
