@@ -146,7 +146,7 @@ public class BoardFrameBenchmarks
     }
 
     /// <summary>Where to hold the lifted piece so that its first square lies on the cell.</summary>
-    static Vector2 PointerFor(BlockShape piece, int row, int column)
+    internal static Vector2 PointerFor(BlockShape piece, int row, int column)
     {
         Camera cam = Camera.main!;
         float max = GameControl.Instance.currentModeSettings.shapeMaxSize;

@@ -11,6 +11,11 @@ public static class Program
             MoveFrames.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
+        if (args.Length == 2 && args[0] == "--steady-frames")
+        {
+            SteadyFrames.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

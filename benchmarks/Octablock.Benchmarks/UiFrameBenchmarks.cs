@@ -6,8 +6,8 @@ using Octablock.Engine.UI;
 namespace Octablock.Benchmarks;
 
 /// <summary>
-/// A steady-state frame of a busy screen: a 600-object canvas (rows in vertical layout groups with images and
-/// texts, a content size fitter) with 500 tweens running on its objects, plus the draw list and one
+/// A steady-state frame of a busy screen: a 600-object canvas (a title and four columns of rows in vertical layout
+/// groups with images and texts, content size fitters) with 500 tweens running on its objects, plus the draw list and one
 /// hit test, as a window frame does.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,7 +25,9 @@ public class UiFrameBenchmarks
         var canvasGo = new GameObject("Canvas", typeof(RectTransform));
         canvasGo.AddComponent<Canvas>();
         canvasGo.AddComponent<GraphicRaycaster>();
-        int objects = 1;
+        RectTransform title = Rect("Title", canvasGo.transform, new Vector2(0, 900), new Vector2(1000, 80));
+        title.gameObject.AddComponent<Text>().text = "Rows";
+        int objects = 2;
         var tweened = new List<RectTransform>();
         for (int column = 0; column < 4; column++)
         {
@@ -33,7 +35,7 @@ public class UiFrameBenchmarks
             list.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
             list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
             objects++;
-            for (int row = 0; objects < 600 && row < 50; row++)
+            for (int row = 0; objects < 600 && row < 75; row++)
             {
                 RectTransform item = Rect("Row" + row, list, Vector2.zero, new Vector2(260, 30));
                 item.gameObject.AddComponent<LayoutElement>().preferredHeight = 30;
@@ -46,6 +48,7 @@ public class UiFrameBenchmarks
                 objects += 2;
             }
         }
+        if (objects != 600) throw new InvalidOperationException($"the canvas holds {objects} objects, not 600");
         for (int i = 0; i < 500; i++)
         {
             RectTransform t = tweened[i % tweened.Count];
@@ -73,7 +76,9 @@ public class UiFrameBenchmarks
     {
         EngineRuntime.Frame(1f / 60f);
         int groups = DrawList.Build().Count;
+        // A still pointer makes no hit test of its own, so the frame asks for one as a hover check would.
+        bool over = Engine.EventSystems.EventSystem.current!.IsPointerOverGameObject();
         EngineRuntime.EndFrame();
-        return groups;
+        return over ? groups + 1 : groups;
     }
 }

@@ -65,9 +65,12 @@ public partial class AdsManager : Behaviour
     /// <summary>The six slots in the order they were built.</summary>
     public IReadOnlyList<BaseManger> Slots => [rewardAds, levelPassInsertAds, openInsertAds, bottomBannerAds, nativeAdsManager, insertRewardAdsManager];
 
+    // The polls wait a second at a time; one wait serves them all, so a poll allocates nothing.
+    readonly WaitForSeconds oneSecond = new(1f);
+
     IEnumerator StartInsertPoll()
     {
-        yield return new WaitForSeconds(1f);
+        yield return oneSecond;
         while (true)
         {
             RemoteParamsManager? remote = RemoteParamsManager.Instance;
@@ -84,20 +87,20 @@ public partial class AdsManager : Behaviour
                     yield break;
                 }
             }
-            yield return new WaitForSeconds(1f);
+            yield return oneSecond;
         }
     }
 
     IEnumerator TimeOutCheck()
     {
-        yield return new WaitForSeconds(1f);
+        yield return oneSecond;
         while (true)
         {
             levelPassInsertAds.CheckIsOutTime();
             rewardAds.CheckIsOutTime();
             nativeAdsManager.CheckIsOutTime();
             insertRewardAdsManager.CheckIsOutTime();
-            yield return new WaitForSeconds(1f);
+            yield return oneSecond;
         }
     }
 

@@ -117,12 +117,14 @@ public class OpenInsertAdHelper : Singleton<OpenInsertAdHelper>, IAdManagerListe
         TryShowShowGameForegroundAd();
     }
 
+    readonly WaitForSeconds twoSeconds = new(2f);
+
     IEnumerator ReloadLoop()
     {
         while (true)
         {
             if (Time.realtimeSinceStartup > maxDelayLoadGameForegroundAdTime) yield return null;
-            yield return new WaitForSeconds(2f);
+            yield return twoSeconds;
             float now = Time.time;
             if (now - _lastLoadGameBackAdTime > ServerParamsUtils.LoadGameBackAdLoadInterval())
             {

@@ -39,6 +39,9 @@ public class GoalControl : Behaviour
     List<GoalBean> _targetGoalBeans = new();
     Tween? scoreTween;
 
+    // Landed flight copies by goal kind, shown again for the next goal of the kind instead of copying the icon anew.
+    readonly Dictionary<string, Stack<GoalFlightCopy>> idleFlights = new();
+
     /// <summary>The goal kinds a new piece may still carry; "" (none) first.</summary>
     public IReadOnlyList<string> UnCompleteShape => _unCompleteShape;
 
@@ -155,6 +158,17 @@ public class GoalControl : Behaviour
             if (IsCompleteAll()) GameWin();
         }
         flyNumber = Math.Max(0, flyNumber - 1);
+    }
+
+    /// <summary>A copy of the kind's icon to fly: a landed one again, else a new copy, on top of the icon's item.</summary>
+    public GoalFlightCopy TakeFlightCopy(string tag, Image icon)
+    {
+        if (!idleFlights.TryGetValue(tag, out Stack<GoalFlightCopy>? idle))
+        {
+            idle = new Stack<GoalFlightCopy>();
+            idleFlights[tag] = idle;
+        }
+        return GoalFlightCopy.Take(icon, idle, this, tag);
     }
 
     public bool IsCompleteItem(string tag) => _goalMap.TryGetValue(tag, out int left) && left == 0;
@@ -284,6 +298,8 @@ public class GoalControl : Behaviour
     // The old icons go at the end of the frame; detached now, so the new bar's child order holds only the new ones.
     void DetachIcons()
     {
+        // The kept flight copies hang under the old items and go with them.
+        idleFlights.Clear();
         if (goalContent == null) return;
         for (int i = goalContent.childCount - 1; i >= 0; i--)
         {

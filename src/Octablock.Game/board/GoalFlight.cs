@@ -22,9 +22,16 @@ public static class GoalFlight
     }
 
     /// <summary>The curve from an element to its target: it bows left when the target lies to the right.</summary>
-    public static Vector3[] PathTo(Vector3 from, Vector3 to) => BezierUtil.GetPath(from, to, to.x > from.x ? -0.5f : 0.5f, 5);
+    public static Vector3[] PathTo(Vector3 from, Vector3 to) => BezierUtil.GetPath(from, to, Bow(from, to), PathPoints);
 
-    /// <summary>Starts the take-off at the goal bar and flies a copy of the target icon from <paramref name="from"/>.</summary>
+    /// <summary>The same curve written into <paramref name="points"/> (five of them).</summary>
+    public static void FillPath(Vector3 from, Vector3 to, Span<Vector3> points) => BezierUtil.FillPath(from, to, Bow(from, to), points);
+
+    public const int PathPoints = 5;
+
+    static float Bow(Vector3 from, Vector3 to) => to.x > from.x ? -0.5f : 0.5f;
+
+    /// <summary>Starts the take-off at the goal bar and flies a copy of the target icon (a kept one when the bar has one) from <paramref name="from"/>.</summary>
     public static void Fly(GoalControl goal, string tag, Vector3 from, int index, float pop, float settle, float pause, bool growOnPath = false)
     {
         goal.StartCollect(tag, out Image? target);
@@ -33,16 +40,11 @@ public static class GoalFlight
             goal.Collect2(tag);
             return;
         }
-        GameObject copy = EngineObject.Instantiate(target.gameObject, target.transform.parent);
+        GoalFlightCopy copy = goal.TakeFlightCopy(tag, target);
         Transform t = copy.transform;
         t.localScale = Vector3.zero;
         t.position = from;
-        Sequence flight = FlightSequence(t, PathTo(from, target.transform.position), index, pop, settle, pause, growOnPath);
-        flight.OnComplete(() =>
-        {
-            goal.Collect2(tag);
-            EngineObject.Destroy(copy);
-        });
+        copy.Fly(target.transform.position, index * Stagger, pop, settle, pause, growOnPath);
     }
 
     /// <summary>Wait, pop, settle, pause, then 0.4 s along the path with a 359-degree turn.</summary>

@@ -19,13 +19,19 @@ public static class BezierUtil
     public static Vector3[] GetPath(Vector3 start, Vector3 end, float height, int resolution)
     {
         if (resolution < 1) return [];
+        var path = new Vector3[resolution];
+        FillPath(start, end, height, path);
+        return path;
+    }
+
+    /// <summary>The points of <see cref="GetPath"/> written into <paramref name="path"/>, one per element, for callers that keep their array.</summary>
+    public static void FillPath(Vector3 start, Vector3 end, float height, Span<Vector3> path)
+    {
         // 0.3 rather than the midpoint's 0.5: the flights' curve is tuned to it.
         Vector3 control = (start + end) * 0.3f + new Vector3(1f, 0f, 0f) * height;
-        var path = new Vector3[resolution];
-        for (int i = 0; i < resolution; i++)
+        for (int i = 0; i < path.Length; i++)
         {
-            path[i] = GetBezierPoint((i + 1) / (float)resolution, start, control, end);
+            path[i] = GetBezierPoint((i + 1) / (float)path.Length, start, control, end);
         }
-        return path;
     }
 }

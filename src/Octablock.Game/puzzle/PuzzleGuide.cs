@@ -8,20 +8,34 @@ public class PuzzleGuide : Behaviour
 {
     public Transform? hand;
 
+    Transform? from;
+    Transform? to;
+    float progress;
+    Func<float>? readProgress;
+    Action<float>? slideTo;
+
     public void ShowHandMove(Transform from, Transform to)
     {
         if (hand == null) return;
         Tweens.Kill(hand);
         hand.gameObject.SetActive(true);
-        Slide(hand, from, to);
+        if (from == null || to == null) return;
+        this.from = from;
+        this.to = to;
+        progress = 0f;
+        hand.position = from.position;
+        readProgress ??= () => progress;
+        slideTo ??= Slide;
+        // One tween repeats the slide, so the hand allocates nothing per run.
+        Tweens.To(readProgress, slideTo, 1f, 1.2f).SetLoops(-1).SetTarget(hand);
     }
 
-    // Each run starts from where the shape is now: the tray may still be settling when the hand first shows.
-    static void Slide(Transform hand, Transform from, Transform to)
+    // The ends are read at every step: the tray may still be settling when the hand first shows.
+    void Slide(float eased)
     {
-        if (from == null || to == null) return;
-        hand.position = from.position;
-        hand.TweenMove(to.position, 1.2f).SetTarget(hand).OnComplete(() => Slide(hand, from, to));
+        progress = eased;
+        if (hand == null || from == null || to == null) return;
+        hand.position = Vector3.Lerp(from.position, to.position, eased);
     }
 
     public void CloseGuide()

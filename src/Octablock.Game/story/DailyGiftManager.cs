@@ -122,6 +122,8 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
         float remaining = MathF.Ceiling(_totalSeconds - elapsed);
         if (remaining >= 0f)
         {
+            // Hidden panels show no countdown; the next frame one of them shows tells it the time again.
+            if (!AnyListenerShown()) return;
             // The text changes once a second; the frames between reuse it.
             if (remaining != shownSeconds)
             {
@@ -139,7 +141,17 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
     public static string CountdownText(float remainingSeconds)
     {
         int total = (int)remainingSeconds;
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", total / 3600, total / 60 % 60, total % 60);
+        return string.Create(CultureInfo.InvariantCulture, $"{total / 3600}:{total / 60 % 60:00}:{total % 60:00}");
+    }
+
+    // A listener on a hidden object shows nothing; one that is not an object's counts as shown.
+    bool AnyListenerShown()
+    {
+        foreach (Action<TimingState, string, float> listener in timeAction)
+        {
+            if (listener.Target is not Behaviour owner || owner.isActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     // A listener may leave while it is told, so the listeners are told from a copy, kept to spare a list a frame.

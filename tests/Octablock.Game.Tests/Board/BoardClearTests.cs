@@ -185,6 +185,49 @@ public class BoardClearTests
     }
 
     [Fact]
+    public void Landed_flight_copies_fly_again_for_the_next_goals_as_fresh_copies()
+    {
+        LevelObject level = BoardFixture.Collect(
+            [
+                "........",
+                "........",
+                "1a111a11",
+                "........",
+                "........",
+                "11a1a111",
+                "........",
+                "........",
+            ],
+            BoardFixture.NoCovers,
+            ("collect_1", 4));
+        using var world = GameWorld.Sandbox(level);
+
+        BoardClearDriver.ClearLines([2], []);
+        world.Wait(1.6f);
+        List<Transform> kept = AllFlightCopies();
+        Assert.Equal(2, kept.Count);
+        Assert.Empty(FlightCopies());
+        Assert.Equal(2, GameWorld.Goal.RemainingOf("collect_1"));
+
+        BoardClearDriver.ClearLines([5], []);
+        // The same two copies, each at its element's place, unturned and at scale 0 until its turn.
+        Assert.Equal(kept, AllFlightCopies());
+        Vector3[] places = [GameWorld.Cell(5, 2).transform.position, GameWorld.Cell(5, 4).transform.position];
+        Assert.All(kept, t =>
+        {
+            Assert.True(t.gameObject.activeSelf);
+            Assert.Contains(places, p => Vector3.Distance(p, t.position) < 1e-4f);
+            Assert.Equal((0f, 0f), (t.localScale.x, t.localEulerAngles.z));
+        });
+        Transform item = kept[0].parent!;
+        Assert.Equal(kept[^1], item.GetChild(item.childCount - 1));
+        world.Wait(1.6f);
+        Assert.Equal(0, GameWorld.Goal.RemainingOf("collect_1"));
+        Assert.Equal(0, GameWorld.Goal.flyNumber);
+        Assert.Empty(FlightCopies());
+    }
+
+    [Fact]
     public void A_bomb_in_a_cleared_line_is_stopped_counted_and_removed()
     {
         using var world = GameWorld.Sandbox(BoardFixture.Draw(
@@ -203,7 +246,9 @@ public class BoardClearTests
         Assert.True(bomb == null);
     }
 
-    static List<Transform> FlightCopies() =>
+    static List<Transform> FlightCopies() => AllFlightCopies().Where(t => t.gameObject.activeSelf).ToList();
+
+    static List<Transform> AllFlightCopies() =>
         GameWorld.Goal.goalContent!.Cast<Transform>()
             .SelectMany(item => item.Cast<Transform>())
             .Where(t => t.name == "Icon(Clone)")
