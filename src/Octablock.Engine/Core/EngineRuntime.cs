@@ -134,9 +134,27 @@ public static class EngineRuntime
         }
         catch (Exception e)
         {
-            Exception inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Exception(inner, PathOf(c.gameObjectField) + " " + c.GetType().Name + "." + callback);
+            LogGuarded(e, c, callback);
         }
+    }
+
+    /// <summary>As <see cref="Guard(Component, string, Action)"/> with a step that takes the behaviour, so a static lambda serves every call.</summary>
+    internal static void Guard(Behaviour b, string callback, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            LogGuarded(e, b, callback);
+        }
+    }
+
+    static void LogGuarded(Exception e, Component c, string callback)
+    {
+        Exception inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Exception(inner, PathOf(c.gameObjectField) + " " + c.GetType().Name + "." + callback);
     }
 
     public static string PathOf(GameObject? go)

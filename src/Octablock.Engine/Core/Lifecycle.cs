@@ -8,6 +8,8 @@ internal sealed class Lifecycle
     List<Behaviour> startQueue = new(64);
     List<Behaviour> startRunning = new(64);
     readonly List<GameObject> scratch = new(64);
+    readonly KeptLists<GameObject> turnedLists = new();
+    readonly KeptLists<Component> componentLists = new();
     bool updatersDirty;
     bool lateDirty;
 
@@ -26,9 +28,16 @@ internal sealed class Lifecycle
     void Activate(GameObject root)
     {
         // Flags for the whole subtree first, so every wake sees its children active.
-        var turned = new List<GameObject>();
-        MarkActive(root, turned);
-        WakeAll(turned);
+        List<GameObject> turned = turnedLists.Rent();
+        try
+        {
+            MarkActive(root, turned);
+            WakeAll(turned);
+        }
+        finally
+        {
+            turnedLists.Return(turned);
+        }
     }
 
     /// <summary>
@@ -37,13 +46,20 @@ internal sealed class Lifecycle
     /// </summary>
     public void ActivateRoots(IReadOnlyList<GameObject> roots)
     {
-        var turned = new List<GameObject>();
-        foreach (GameObject go in roots)
+        List<GameObject> turned = turnedLists.Rent();
+        try
         {
-            bool parentActive = go.sceneField is not null && !go.sceneField.held && go.sceneField.isLoaded;
-            if (go.activeSelfField && parentActive && !go.destroyed && !go.activeInHierarchyField) MarkActive(go, turned);
+            foreach (GameObject go in roots)
+            {
+                bool parentActive = go.sceneField is not null && !go.sceneField.held && go.sceneField.isLoaded;
+                if (go.activeSelfField && parentActive && !go.destroyed && !go.activeInHierarchyField) MarkActive(go, turned);
+            }
+            WakeAll(turned);
         }
-        WakeAll(turned);
+        finally
+        {
+            turnedLists.Return(turned);
+        }
     }
 
     void WakeAll(List<GameObject> turned)
@@ -51,10 +67,20 @@ internal sealed class Lifecycle
         foreach (GameObject go in turned)
         {
             if (!go.activeInHierarchyField || go.destroyed) continue;
-            foreach (Component c in go.components.ToArray())
+            List<Component> components = componentLists.Rent();
+            try
             {
-                if (!go.activeInHierarchyField) break;
-                if (!c.destroyed) Wake(c);
+                // A copy: a wake may add or remove components.
+                components.AddRange(go.components);
+                foreach (Component c in components)
+                {
+                    if (!go.activeInHierarchyField) break;
+                    if (!c.destroyed) Wake(c);
+                }
+            }
+            finally
+            {
+                componentLists.Return(components);
             }
         }
     }
@@ -74,18 +100,29 @@ internal sealed class Lifecycle
     void Deactivate(GameObject root)
     {
         // Flags flip before any disable step runs.
-        var turned = new List<GameObject>();
-        MarkInactive(root, turned);
-        foreach (GameObject go in turned)
+        List<GameObject> turned = turnedLists.Rent();
+        List<Component> components = componentLists.Rent();
+        try
         {
-            foreach (Component c in go.components.ToArray())
+            MarkInactive(root, turned);
+            foreach (GameObject go in turned)
             {
-                // A disable step may have turned the object back on; what is still enabled stays so.
-                if (go.activeInHierarchyField) break;
-                if (c is not Behaviour b || b.destroyed) continue;
-                EngineRuntime.Routines.StopAll(b);
-                if (b.enabledCalled) Disable(b);
+                components.Clear();
+                components.AddRange(go.components);
+                foreach (Component c in components)
+                {
+                    // A disable step may have turned the object back on; what is still enabled stays so.
+                    if (go.activeInHierarchyField) break;
+                    if (c is not Behaviour b || b.destroyed) continue;
+                    EngineRuntime.Routines.StopAll(b);
+                    if (b.enabledCalled) Disable(b);
+                }
             }
+        }
+        finally
+        {
+            componentLists.Return(components);
+            turnedLists.Return(turned);
         }
     }
 
@@ -107,7 +144,7 @@ internal sealed class Lifecycle
         if (!b.awakeCalled)
         {
             b.awakeCalled = true;
-            EngineRuntime.Guard(b, "Awake", b.Awake);
+            EngineRuntime.Guard(b, "Awake", static x => x.Awake());
         }
         if (!b.destroyed && b.enabledField && !b.enabledCalled && b.gameObject.activeInHierarchyField) Enable(b);
     }
@@ -145,14 +182,14 @@ internal sealed class Lifecycle
             b.startQueued = true;
             startQueue.Add(b);
         }
-        EngineRuntime.Guard(b, "OnEnable", b.OnEnable);
+        EngineRuntime.Guard(b, "OnEnable", static x => x.OnEnable());
     }
 
     void Disable(Behaviour b)
     {
         b.enabledCalled = false;
         Unlist(b);
-        EngineRuntime.Guard(b, "OnDisable", b.OnDisable);
+        EngineRuntime.Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     void Unlist(Behaviour b)
@@ -181,7 +218,7 @@ internal sealed class Lifecycle
         Unlist(b);
         EngineRuntime.Routines.StopAll(b);
         EngineRuntime.Invokes.Cancel(b, null);
-        if (b.awakeCalled) EngineRuntime.Guard(b, "OnDestroy", b.OnDestroy);
+        if (b.awakeCalled) EngineRuntime.Guard(b, "OnDestroy", static x => x.OnDestroy());
     }
 
     public void RunStarts()
@@ -196,7 +233,7 @@ internal sealed class Lifecycle
                 b.startQueued = false;
                 if (b.destroyed || b.startCalled || !b.enabledCalled) continue;
                 b.startCalled = true;
-                EngineRuntime.Guard(b, "Start", b.Start);
+                EngineRuntime.Guard(b, "Start", static x => x.Start());
             }
             startRunning.Clear();
         }
@@ -269,5 +306,27 @@ internal sealed class Lifecycle
     {
         into.Add(go);
         foreach (Transform child in go.transformField.children) Collect(child.gameObject, into);
+    }
+}
+
+/// <summary>
+/// Lists lent by depth and handed back in reverse order: activation nests (a wake turns another object on), so each
+/// depth gets its own list, and a switch allocates none.
+/// </summary>
+internal sealed class KeptLists<T>
+{
+    readonly List<List<T>> lists = new();
+    int lent;
+
+    public List<T> Rent()
+    {
+        if (lent == lists.Count) lists.Add(new List<T>());
+        return lists[lent++];
+    }
+
+    public void Return(List<T> list)
+    {
+        list.Clear();
+        lent--;
     }
 }

@@ -113,6 +113,14 @@ public sealed class Sequence : Tween
         rendered = -1;
     }
 
+    internal override void ResetPlay()
+    {
+        base.ResetPlay();
+        for (int i = 0; i < entries.Count; i++) entries[i].Tween.ResetPlay();
+        cursor = -1;
+        lastLoop = -1;
+    }
+
     internal override bool Involves(object match, bool byId)
     {
         if (base.Involves(match, byId)) return true;

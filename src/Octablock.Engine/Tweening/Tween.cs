@@ -26,6 +26,9 @@ public abstract class Tween
 
     internal Sequence? parent;
     internal bool active = true;
+
+    // Held by the runner's list: a tween leaves it at the first compaction after it ended.
+    internal bool queued;
     internal bool paused;
     internal bool started;
     bool finishing;
@@ -80,6 +83,30 @@ public abstract class Tween
 
     /// <summary>Jumps to the end, runs OnComplete and ends the tween.</summary>
     public void Complete() => Kill(complete: true);
+
+    /// <summary>
+    /// Plays an ended top-level tween again from its start, as a new tween with the same settings and callbacks
+    /// would play: start values are read again when it starts. A kept tween played again spares making a new one.
+    /// False, and nothing changes, while it still runs or ended only this frame; the caller then makes a new one.
+    /// </summary>
+    public bool Replay()
+    {
+        if (active || queued || parent is not null) return false;
+        ResetPlay();
+        active = true;
+        TweenRunner.Add(this);
+        return true;
+    }
+
+    /// <summary>Back to the state of a tween that has never stepped.</summary>
+    internal virtual void ResetPlay()
+    {
+        position = 0;
+        rendered = -1;
+        started = false;
+        paused = false;
+        finishing = false;
+    }
 
     internal abstract double LoopDuration { get; }
 

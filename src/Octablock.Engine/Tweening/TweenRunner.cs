@@ -16,6 +16,7 @@ internal static class TweenRunner
     public static T Add<T>(T tween) where T : Tween
     {
         running.Add(tween);
+        tween.queued = true;
         return tween;
     }
 
@@ -46,7 +47,11 @@ internal static class TweenRunner
         for (int i = 0; i < running.Count; i++)
         {
             Tween t = running[i];
-            if (!t.active || t.parent is not null) continue;
+            if (!t.active || t.parent is not null)
+            {
+                t.queued = false;
+                continue;
+            }
             running[kept++] = t;
         }
         if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
@@ -54,7 +59,11 @@ internal static class TweenRunner
 
     static void Clear()
     {
-        for (int i = 0; i < running.Count; i++) running[i].active = false;
+        for (int i = 0; i < running.Count; i++)
+        {
+            running[i].active = false;
+            running[i].queued = false;
+        }
         running.Clear();
     }
 }

@@ -14,6 +14,26 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// A new end, and with <paramref name="duration"/> 0 or more a new length, for a value tween that has not started:
+    /// a kept tween aimed anew after <see cref="Tween.Replay"/>.
+    /// </summary>
+    public static Tweener ChangeEndValue<TValue>(this Tweener tween, TValue end, float duration = -1f) where TValue : struct
+    {
+        if (tween.started || tween is not IEndValue<TValue> value)
+        {
+            Log.Warn("Only a value tween of that kind that has not started can change its end");
+            return tween;
+        }
+        value.SetEnd(end);
+        if (duration >= 0f)
+        {
+            tween.duration = duration;
+            tween.parent?.Remeasure();
+        }
+        return tween;
+    }
+
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.ease = ease;

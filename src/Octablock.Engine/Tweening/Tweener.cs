@@ -3,7 +3,7 @@ namespace Octablock.Engine.Tweening;
 /// <summary>A tween of one value from its start (captured when the tween starts) to an end, eased.</summary>
 public abstract class Tweener : Tween
 {
-    internal readonly float duration;
+    internal float duration;
 
     private protected Tweener(float duration)
     {

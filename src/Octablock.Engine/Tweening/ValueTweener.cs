@@ -1,13 +1,13 @@
 namespace Octablock.Engine.Tweening;
 
 /// <summary>A tween of any value read and written through a getter and a setter.</summary>
-internal sealed class ValueTweener<T, TMath> : Tweener
+internal sealed class ValueTweener<T, TMath> : Tweener, IEndValue<T>
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
     readonly Func<T> getter;
     readonly Action<T> setter;
-    readonly T endValue;
+    T endValue;
     T from;
     T to;
 
@@ -18,6 +18,8 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         this.setter = setter;
         endValue = end;
     }
+
+    public void SetEnd(T end) => endValue = end;
 
     internal override void Capture()
     {
@@ -37,4 +39,10 @@ internal sealed class ValueTweener<T, TMath> : Tweener
         }
         setter(TMath.Lerp(a, b, eased));
     }
+}
+
+/// <summary>A value tween whose end can be set again before it starts.</summary>
+internal interface IEndValue<in T>
+{
+    void SetEnd(T end);
 }

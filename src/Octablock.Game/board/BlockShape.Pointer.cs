@@ -11,7 +11,7 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
 {
     public void OnPointerDown(PointerEventData eventData)
     {
-        ShiftSortingOrder(1);
+        RaiseForPress(true);
         if (PlatformUtil.IsMobile) fingerId = eventData.pointerId;
         if (!isCanClick || !CheckPlaceAndState()) return;
         GameObject? under = eventData.pointerCurrentRaycast.gameObject;
@@ -20,25 +20,38 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
         pointerDownTime = Time.time;
         Vector3 target = ScreenToWorld(eventData.position);
         KillSequence();
-        Sequence lift = Tweens.Sequence().SetTarget(this);
-        if (ModeSettings.allowRotation)
+        float max = ModeSettings.shapeMaxSize;
+        var scale = new Vector3(max, max, max);
+        var to = new Vector3(target.x, target.y + dragOffset, 0f);
+        if (lift is not null && lift.Replay())
         {
-            // A tap turns the piece, so the lift waits to see whether the press becomes a drag.
-            lift.SetDelay(clickTime).OnStart(() =>
-            {
-                if (shouldDrag) UIFeedback.Instance.PlayBlockShapePickEffect();
-                else KillSequence();
-            });
+            liftScale!.ChangeEndValue(scale);
+            liftMove!.ChangeEndValue(to);
         }
         else
         {
+            liftScale = transform.TweenScale(scale, 0.25f);
+            liftMove = transform.TweenMove(to, 0.25f);
+            lift = Tweens.Sequence().SetTarget(this).Append(liftScale).Join(liftMove);
+        }
+        if (ModeSettings.allowRotation)
+        {
+            // A tap turns the piece, so the lift waits to see whether the press becomes a drag.
+            lift.SetDelay(clickTime).OnStart(liftStarted ??= LiftStarted);
+        }
+        else
+        {
+            lift.SetDelay(0f).OnStart(null);
             UIFeedback.Instance.PlayBlockShapePickEffect();
         }
-        float max = ModeSettings.shapeMaxSize;
-        lift.Append(transform.TweenScale(new Vector3(max, max, max), 0.25f));
-        lift.Join(transform.TweenMove(new Vector3(target.x, target.y + dragOffset, 0f), 0.25f));
         sequence = lift;
         shouldDrag = true;
+    }
+
+    void LiftStarted()
+    {
+        if (shouldDrag) UIFeedback.Instance.PlayBlockShapePickEffect();
+        else KillSequence();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -59,7 +72,7 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        ShiftSortingOrder(-1);
+        RaiseForPress(false);
         if (PlatformUtil.IsMobile && eventData.pointerId != fingerId) return;
         if (!isCanClick) return;
         // A piece held when the game paused goes home: a drop now would be play on a stopped clock.
@@ -79,8 +92,7 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
                 UIFeedback.Instance.PlayBlockShapePlaceEffect();
                 ShapeContainer? slot = GetComponentInParent<ShapeContainer>();
                 if (slot != null && ReferenceEquals(slot.blockShape, this)) slot.blockShape = null;
-                transform.SetParent(null, true);
-                Destroy(gameObject);
+                Release();
                 GamePlayUI.Instance.OnShapePlaced();
                 return;
             }
@@ -132,10 +144,14 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
         return new Vector3((screen.x - (Screen.width / 2f)) / k, (screen.y - (Screen.height / 2f)) / k, 0f);
     }
 
-    void ShiftSortingOrder(int by)
+    // A press draws the piece one above its rest; only a press it took is undone, so a release that reaches a piece
+    // dealt again after the tray was cleared under the pointer leaves its order alone.
+    void RaiseForPress(bool pressed)
     {
+        if (pressed == raisedByPress) return;
+        raisedByPress = pressed;
         Canvas? canvas = GetComponent<Canvas>();
-        if (canvas != null) canvas.sortingOrder += by;
+        if (canvas != null) canvas.sortingOrder += pressed ? 1 : -1;
     }
 
     /// <summary>A quarter turn clockwise of the square layout, then home again.</summary>
@@ -144,18 +160,19 @@ public partial class BlockShape : IPointerDownHandler, IBeginDragHandler, IDragH
         Transform content = EnsureTemporaryContent();
         float angle = content.localEulerAngles.z;
         InputManager.Instance.DisableTouchForDelay(0.2f);
-        var squares = new List<Transform>(activeBlocks.Count);
-        foreach (BlockItem item in activeBlocks) squares.Add(item.transform);
-        foreach (Transform square in squares) square.SetParent(content, true);
-        content.TweenLocalRotateZ(angle - 90f, 0.2f).OnComplete(() =>
+        foreach (BlockItem item in activeBlocks) item.transform.SetParent(content, true);
+        if (turn is not null && turn.Replay()) turn.ChangeEndValue(angle - 90f);
+        else turn = content.TweenLocalRotateZ(angle - 90f, 0.2f).OnComplete(turned ??= EndTurn);
+    }
+
+    void EndTurn()
+    {
+        foreach (BlockItem item in activeBlocks)
         {
-            foreach (Transform square in squares)
-            {
-                if (square != null) square.SetParent(transform, true);
-            }
-            RecomputeOffsets();
-            ResetShape();
-        });
+            if (item != null) item.transform.SetParent(transform, true);
+        }
+        RecomputeOffsets();
+        ResetShape();
     }
 
     /// <summary>The drag preview: the cells the piece would fill and the lines it would complete.</summary>

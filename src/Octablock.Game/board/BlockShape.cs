@@ -62,11 +62,7 @@ public partial class BlockShape : Behaviour
         EnsureTemporaryContent();
     }
 
-    protected override void OnDestroy()
-    {
-        KillSequence();
-        Tweens.Kill(transform);
-    }
+    protected override void OnDestroy() => StopMotions();
 
     void PrepareBlockShape()
     {
@@ -120,23 +116,27 @@ public partial class BlockShape : Behaviour
         return found;
     }
 
+    readonly List<Transform> squareChildren = new();
+
     List<Transform> SquareChildren()
     {
-        var squares = new List<Transform>();
-        foreach (Transform child in transform)
+        squareChildren.Clear();
+        // By index: walking a transform copies its children.
+        for (int i = 0; i < transform.childCount; i++)
         {
-            if (child.GetComponent<BlockItem>() != null) squares.Add(child);
+            Transform child = transform.GetChild(i);
+            if (child.GetComponent<BlockItem>() != null) squareChildren.Add(child);
         }
-        return squares;
+        return squareChildren;
     }
 
     /// <summary>The squares in child order, the first as anchor, each with its grid offset from the anchor.</summary>
     internal void CollectSquares()
     {
         activeBlocks.Clear();
-        foreach (Transform child in transform)
+        for (int i = 0; i < transform.childCount; i++)
         {
-            BlockItem? item = child.GetComponent<BlockItem>();
+            BlockItem? item = transform.GetChild(i).GetComponent<BlockItem>();
             if (item != null) activeBlocks.Add(item);
         }
         detectionItem = activeBlocks.Count > 0 ? activeBlocks[0] : null;
@@ -201,23 +201,29 @@ public partial class BlockShape : Behaviour
         isCanClick = false;
         var rt = (RectTransform)transform;
         rt.anchoredPosition3D = new Vector3(startX, 0f, 0f);
-        rt.TweenAnchorPosX(0f, time).SetDelay(delay).SetEase(Ease.OutBack).OnComplete(() => isCanClick = true);
+        if (slide is not null && slide.Replay()) slide.ChangeEndValue(0f, time);
+        else slide = rt.TweenAnchorPosX(0f, time).SetEase(Ease.OutBack).OnComplete(becomeClickable ??= BecomeClickable);
+        slide.SetDelay(delay);
     }
 
-    /// <summary>Slides out to the left for the refresh prop and is destroyed there.</summary>
+    /// <summary>Slides out to the left for the refresh prop and leaves the game there.</summary>
     public void LeaveAnimation()
     {
-        transform.TweenLocalMoveX(-1500f, 0.5f).OnComplete(() => Destroy(gameObject));
+        if (leave is null || !leave.Replay()) leave = transform.TweenLocalMoveX(-1500f, 0.5f).OnComplete(released ??= Release);
     }
 
     /// <summary>Back to the slot at the resting scale; no press until it is home.</summary>
     public void ResetShape()
     {
         isCanClick = false;
-        transform.TweenLocalMove(Vector3.zero, 0.25f).OnComplete(() => isCanClick = true);
+        if (homeMove is null || !homeMove.Replay()) homeMove = transform.TweenLocalMove(Vector3.zero, 0.25f).OnComplete(becomeClickable ??= BecomeClickable);
         float inactive = ModeSettings.shapeInactiveSize;
-        transform.TweenScale(new Vector3(inactive, inactive, inactive), 0.25f);
+        var scale = new Vector3(inactive, inactive, inactive);
+        if (homeScale is not null && homeScale.Replay()) homeScale.ChangeEndValue(scale);
+        else homeScale = transform.TweenScale(scale, 0.25f);
     }
+
+    void BecomeClickable() => isCanClick = true;
 
     /// <summary>Ends the preview of the cells under the piece.</summary>
     public void StopHighlight()

@@ -143,7 +143,7 @@ public partial class BlockShapesController
         UpdateShapeContainers();
     }
 
-    /// <summary>Every tray piece destroyed at once; the level queue and the placed count stay for the next start.</summary>
+    /// <summary>Every tray piece leaves at once; the level queue and the placed count stay for the next start.</summary>
     public void ResetGame()
     {
         foreach (ShapeContainer slot in allShapeContainers) slot.Reset();

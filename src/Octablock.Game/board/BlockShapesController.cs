@@ -28,6 +28,11 @@ public partial class BlockShapesController : Behaviour
     public Vector3 shapeInactiveScale = Vector3.one;
     public bool isRescue;
 
+    // Pieces that left the game, by template number, to be dealt again: a new copy per dealt piece cost about 9 KB.
+    List<BlockShape>[] idlePieces = [];
+    readonly List<BlockShape> dealOrder = new();
+    readonly List<BlockShape> dealDrawn = new();
+
     public List<ShapeContainer> AllShapeContainers => allShapeContainers;
 
     static GameModeSettings ModeSettings => GameControl.Instance.currentModeSettings;
@@ -86,6 +91,8 @@ public partial class BlockShapesController : Behaviour
     void InitInstancePool()
     {
         blockShapesPool = BlockShapePool.Instance.GetStandardBlockShapesInfo();
+        idlePieces = new List<BlockShape>[blockShapesPool.Count];
+        for (int i = 0; i < idlePieces.Length; i++) idlePieces[i] = new List<BlockShape>();
         float max = ModeSettings.shapeMaxSize;
         for (int i = 0; i < blockShapesPool.Count; i++)
         {
@@ -128,12 +135,13 @@ public partial class BlockShapesController : Behaviour
     /// <summary>The full-deal fill: queued level pieces first, then the generator's picks in a shuffled order.</summary>
     void FillAllShapeContainers()
     {
-        var templates = new List<BlockShape>(filledRateList.Count);
+        List<BlockShape> templates = dealOrder;
+        templates.Clear();
         foreach (FillingRate pick in filledRateList)
         {
             if (pick.blockShape != null) templates.Add(pick.blockShape);
         }
-        ListUtil.RandomList(templates);
+        ListUtil.RandomList(templates, dealDrawn);
         for (int i = 0; i < allShapeContainers.Count; i++)
         {
             ShapeContainer slot = allShapeContainers[i];
@@ -174,7 +182,14 @@ public partial class BlockShapesController : Behaviour
     BlockShape? GetBlockShape(int slotIndex, BlockShape template)
     {
         BlockShape piece = MakeVisibleCopy(template);
-        var record = new BlockShapeData { blockId = template.blockId, spriteTag = BoardThemeSprites.GetRandomTag(), index = slotIndex };
+        // The piece's own record, filled afresh: nothing else keeps a dealt piece's record.
+        BlockShapeData record = piece.dealtRecord ??= new BlockShapeData();
+        record.blockId = template.blockId;
+        record.spriteTag = BoardThemeSprites.GetRandomTag();
+        record.index = slotIndex;
+        record.rotateZ = 0;
+        record.shapeCover = null;
+        if (record.collectList is not null) record.collectList.Clear();
         GiveLevelGoal(record, template);
         piece.Init(record);
         return piece;
@@ -196,12 +211,55 @@ public partial class BlockShapesController : Behaviour
         return piece;
     }
 
+    /// <summary>An idle piece of the template put back as new, else a new copy; shown, under the instance root.</summary>
     BlockShape MakeVisibleCopy(BlockShape template)
     {
-        BlockShape piece = Instantiate(template, instanceContent);
-        piece.name = template.name.Replace("(Clone)", "");
+        BlockShape? piece = TakeIdlePiece(template);
+        if (piece == null)
+        {
+            piece = Instantiate(template, instanceContent);
+            piece.name = template.name.Replace("(Clone)", "");
+            piece.dealer = this;
+        }
         SetShown(piece, true);
         return piece;
+    }
+
+    BlockShape? TakeIdlePiece(BlockShape template)
+    {
+        int id = template.blockId;
+        if (id < 0 || id >= idlePieces.Length) return null;
+        List<BlockShape> idle = idlePieces[id];
+        while (idle.Count > 0)
+        {
+            BlockShape piece = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
+            // One destroyed while it waited (its scene going) is dropped.
+            if (piece == null) continue;
+            piece.idle = false;
+            piece.ResetLike(template);
+            piece.transform.SetAsLastSibling();
+            piece.gameObject.SetActive(true);
+            return piece;
+        }
+        return null;
+    }
+
+    /// <summary>A piece that left the game waits, hidden under the instance root, to be dealt again.</summary>
+    internal void ReturnPiece(BlockShape piece)
+    {
+        if (piece.idle) return;
+        piece.StopMotions();
+        piece.transform.SetParent(instanceContent, false);
+        piece.gameObject.SetActive(false);
+        int id = piece.blockId;
+        if (id < 0 || id >= idlePieces.Length)
+        {
+            Destroy(piece.gameObject);
+            return;
+        }
+        piece.idle = true;
+        idlePieces[id].Add(piece);
     }
 
     bool IsAllShapeContainerEmpty() => allShapeContainers.TrueForAll(slot => slot.blockShape == null);

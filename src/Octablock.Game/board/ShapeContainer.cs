@@ -13,7 +13,7 @@ public class ShapeContainer : Behaviour
         if (blockParent == null) blockParent = transform as RectTransform;
     }
 
-    /// <summary>Destroys the piece at once and empties the slot.</summary>
+    /// <summary>The piece leaves at once (back to its tray's idle pieces, else destroyed) and the slot is empty.</summary>
     public void Reset()
     {
         if (blockShape == null)
@@ -21,11 +21,13 @@ public class ShapeContainer : Behaviour
             blockShape = null;
             return;
         }
-        DestroyImmediate(blockShape.gameObject);
+        BlockShape leaving = blockShape;
         blockShape = null;
+        if (leaving.dealer != null) leaving.Release();
+        else DestroyImmediate(leaving.gameObject);
     }
 
-    /// <summary>Lets the piece slide out to the left (it is destroyed there) and empties the slot at once.</summary>
+    /// <summary>Lets the piece slide out to the left (it leaves the game there) and empties the slot at once.</summary>
     public void ResetByAnimation()
     {
         if (blockShape == null)

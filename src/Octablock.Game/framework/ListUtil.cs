@@ -9,11 +9,14 @@ public static class ListUtil
     /// but the last, so the old last item comes out last, and is then moved to a place before the end: the result
     /// never ends with the item that was last (two items always swap; one stays).
     /// </summary>
-    public static List<T>? RandomList<T>(List<T>? list)
+    public static List<T>? RandomList<T>(List<T>? list) => list is null || list.Count == 0 ? list : RandomList(list, new List<T>(list.Count));
+
+    /// <summary>The same reorder, drawing into <paramref name="drawn"/> (emptied first) so a caller that keeps it makes no list.</summary>
+    public static List<T> RandomList<T>(List<T> list, List<T> drawn)
     {
-        if (list is null || list.Count == 0) return list;
+        drawn.Clear();
+        if (list.Count == 0) return list;
         int count = list.Count;
-        var drawn = new List<T>(count);
         for (int i = 0; i < count; i++)
         {
             int index = list.Count == 1 ? 0 : Rng.Range(0, list.Count - 1);
@@ -25,6 +28,7 @@ public static class ListUtil
         drawn.RemoveAt(drawn.Count - 1);
         drawn.Insert(Rng.Range(0, count - 1), last);
         list.AddRange(drawn);
+        drawn.Clear();
         return list;
     }
 }

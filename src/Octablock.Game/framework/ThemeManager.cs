@@ -127,19 +127,33 @@ public class ThemeManager : Singleton<ThemeManager>
     public string GetRandomTag()
     {
         SpriteThemeTag[] tags = currentUITheme is null ? [] : currentUITheme.spriteTags;
-        var colours = new List<string>(tags.Length);
+        // Counted, drawn, then walked to: every piece dealt asks, so no list is made.
+        int colours = 0;
         for (int i = 1; i < tags.Length; i++)
         {
-            if (IsColourTag(tags[i].tagName)) colours.Add(tags[i].tagName);
+            if (IsColourTag(tags[i].tagName)) colours++;
         }
-        if (colours.Count == 0) return tags.Length > 0 ? tags[0].tagName : "";
-        return colours[Rng.Range(0, colours.Count)];
+        if (colours == 0) return tags.Length > 0 ? tags[0].tagName : "";
+        int pick = Rng.Range(0, colours);
+        for (int i = 1; i < tags.Length; i++)
+        {
+            if (IsColourTag(tags[i].tagName) && pick-- == 0) return tags[i].tagName;
+        }
+        return "";
     }
 
     /// <summary>No theme of this game is the wood theme.</summary>
     public bool IsWood() => false;
 
-    SpriteThemeTag? FindSprite(string tag) => currentUITheme is null ? null : Array.Find(currentUITheme.spriteTags, t => t.tagName == tag);
+    SpriteThemeTag? FindSprite(string tag)
+    {
+        if (currentUITheme is null) return null;
+        foreach (SpriteThemeTag entry in currentUITheme.spriteTags)
+        {
+            if (entry.tagName == tag) return entry;
+        }
+        return null;
+    }
 
     static bool IsColourTag(string name)
     {

@@ -108,8 +108,11 @@ public sealed class TrayTests : IDisposable
         GameWorld.Tray.UseRefreshProp();
         world.Settle();
 
-        Assert.True(old == null);
+        // It slid out and waits, hidden, to be dealt again.
+        Assert.True(old.idle);
+        Assert.False(old.gameObject.activeSelf);
         Assert.All(GameWorld.Tray.allShapeContainers, slot => Assert.NotNull(slot.blockShape));
+        Assert.DoesNotContain(GameWorld.Tray.allShapeContainers, slot => ReferenceEquals(slot.blockShape, old));
     }
 
     [Fact]
