@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     internal GameObject? gameObjectField;
 
+    /// <summary>What the draw walk does with this component, learnt from its type on the first walk.</summary>
+    internal DrawRole drawRole;
+
     internal GameObject? gameObjectOrNull => gameObjectField;
 
     public GameObject gameObject => gameObjectField!;

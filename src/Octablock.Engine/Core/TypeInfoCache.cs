@@ -12,6 +12,19 @@ internal static class TypeInfoCache
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> messages = new();
     static readonly ConcurrentDictionary<Type, FieldInfo[]> copyFields = new();
 
+    static readonly ConcurrentDictionary<Type, DrawRole> drawRoles = new();
+
+    public static DrawRole DrawRoleOf(Type type) => drawRoles.GetOrAdd(type, t =>
+    {
+        DrawRole role = typeof(UI.Canvas).IsAssignableFrom(t) ? DrawRole.Canvas
+            : typeof(UI.CanvasGroup).IsAssignableFrom(t) ? DrawRole.CanvasGroup
+            : typeof(Renderer).IsAssignableFrom(t) ? DrawRole.Renderer
+            : typeof(UI.Graphic).IsAssignableFrom(t) ? DrawRole.Graphic
+            : DrawRole.None;
+        if (typeof(UI.IClipper).IsAssignableFrom(t) && typeof(Behaviour).IsAssignableFrom(t)) role = (role & ~DrawRole.None) | DrawRole.Clipper;
+        return role;
+    });
+
     const BindingFlags InstanceAll = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     public static Callbacks CallbacksOf(Type type) => callbacks.GetOrAdd(type, t => new Callbacks(

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Octablock.Engine.UI;
 
@@ -9,7 +10,8 @@ namespace Octablock.Engine;
 /// inside a canvas its graphics depth first in sibling order. Hit tests walk the same list backwards. The list is
 /// kept between frames and hit tests and rebuilt only when it is stale: a change of hierarchy, sibling order,
 /// activity, components, enabled flags, sorting or canvas groups marks it so. Only the masks' rectangles follow
-/// their transforms without a rebuild. Objects waiting for the end-of-frame destroy are left out.
+/// their transforms without a rebuild. Objects waiting for the end-of-frame destroy are left out, and so is what a
+/// transparent canvas group that lets hits through hides.
 /// </summary>
 public static class DrawList
 {
@@ -87,7 +89,7 @@ public static class DrawList
         for (int i = 0; i < roots.Count; i++)
         {
             GameObject go = roots[i].gameObject;
-            if (go.activeInHierarchyField && !go.destroyPending) Walk(go, null, -1, 1f, true, true);
+            if (go.activeInHierarchyField && !go.destroyPending) Walk(go, null, -1, 1f, true, true, false);
         }
     }
 
@@ -102,6 +104,15 @@ public static class DrawList
         g.sequence = sequence++;
         groups.Add(g);
         return g;
+    }
+
+    static void DropGroupsFrom(int index)
+    {
+        int count = groups.Count - index;
+        if (count <= 0) return;
+        groups.RemoveRange(index, count);
+        used -= count;
+        sequence -= count;
     }
 
     /// <summary>Masks move (a scrolled list) without changing the list: their rectangles are read again on every use.</summary>
@@ -132,42 +143,75 @@ public static class DrawList
         }
     }
 
-    static void Walk(GameObject go, DrawGroup? current, int clipNode, float alpha, bool blocks, bool interactable)
+    static void Walk(GameObject go, DrawGroup? current, int clipNode, float alpha, bool blocks, bool interactable, bool underCanvas)
     {
         List<Component> comps = go.components;
         Graphic? graphic = null;
         IClipper? clipper = null;
+        Canvas? firstCanvas = null;
+        int groupsBefore = groups.Count;
+        bool madeRenderer = false;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if (c.destroyed || c.destroyPending) continue;
-            switch (c)
+            if (c.destroyed) continue;
+            DrawRole role = c.drawRole;
+            if (role == DrawRole.Unknown) c.drawRole = role = TypeInfoCache.DrawRoleOf(c.GetType());
+            if (role == DrawRole.None) continue;
+            // The roles were learnt from the types, so the casts below need no checks.
+            if (role == DrawRole.Canvas && firstCanvas is null) firstCanvas = Unsafe.As<Canvas>(c);
+            if (c.destroyPending) continue;
+            switch (role & ~DrawRole.Clipper)
             {
-                case Canvas canvas when canvas.enabledField && canvas.IsSortingRoot:
+                case DrawRole.Canvas:
+                {
+                    Canvas canvas = Unsafe.As<Canvas>(c);
+                    if (!canvas.enabledField || (underCanvas && !canvas.overrideSorting)) break;
                     current = NewGroup();
                     current.canvas = canvas;
                     current.layer = SortingLayer.GetLayerValueFromName(canvas.sortingLayerName);
                     current.order = canvas.sortingOrder;
                     break;
-                case CanvasGroup group when group.enabledField:
+                }
+                case DrawRole.CanvasGroup:
+                {
+                    CanvasGroup group = Unsafe.As<CanvasGroup>(c);
+                    if (!group.enabledField) break;
                     alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
                     blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
                     interactable = (group.ignoreParentGroups || interactable) && group.interactable;
                     break;
-                case Renderer renderer when renderer.enabledField:
+                }
+                case DrawRole.Renderer:
                 {
+                    Renderer renderer = Unsafe.As<Renderer>(c);
+                    if (!renderer.enabledField) break;
                     DrawGroup g = NewGroup();
                     g.renderer = renderer;
                     g.layer = SortingLayer.GetLayerValueFromName(renderer.sortingLayerName);
                     g.order = renderer.sortingOrder;
                     g.alpha = alpha;
+                    madeRenderer = true;
                     break;
                 }
-                case Graphic gr when gr.enabledField:
-                    graphic = gr;
+                case DrawRole.Graphic:
+                {
+                    Graphic gr = Unsafe.As<Graphic>(c);
+                    if (gr.enabledField) graphic = gr;
                     break;
+                }
             }
-            if (c is IClipper cl && ((Behaviour)c).enabledField && cl.IsClipping) clipper = cl;
+            if ((role & DrawRole.Clipper) != 0 && Unsafe.As<Behaviour>(c).enabledField && Unsafe.As<IClipper>(c).IsClipping) clipper = Unsafe.As<IClipper>(c);
+        }
+        // The walk knows the canvases above, so a canvas need not search its parents to learn it is a root.
+        if (firstCanvas is not null && firstCanvas.enabledField) underCanvas = true;
+        // Nothing below a hidden group that lets hits through is drawn or hit (the tray's hidden template copies are
+        // most of a game screen's objects), unless a group below could ignore it. A renderer beside the group was
+        // given the alpha from above, so it stays.
+        if (alpha <= 0f && !blocks && !madeRenderer && !CanvasGroup.anyIgnoresParents)
+        {
+            DropGroupsFrom(groupsBefore);
+            return;
         }
         if (graphic is not null && current is not null)
         {
@@ -188,7 +232,7 @@ public static class DrawList
         {
             GameObject child = children[i].gameObject;
             // Nothing waiting for the end-of-frame destroy is drawn or hit.
-            if (child.activeInHierarchyField && !child.destroyed && !child.destroyPending) Walk(child, current, clipNode, alpha, blocks, interactable);
+            if (child.activeInHierarchyField && !child.destroyed && !child.destroyPending) Walk(child, current, clipNode, alpha, blocks, interactable, underCanvas);
         }
     }
 

@@ -54,12 +54,18 @@ public sealed class Canvas : Behaviour
 
     public float scaleFactor => 1f;
 
+    // Every root canvas asks this every frame: a plain loop, since the generic component search tests types the slow way.
     Canvas? ParentCanvas()
     {
-        for (Transform? t = transform.parent; t is not null; t = t.parent)
+        for (Transform? t = transform.parentField; t is not null; t = t.parentField)
         {
-            Canvas? c = t.gameObject.GetComponent<Canvas>();
-            if (c is not null && c.enabledField) return c;
+            List<Component> comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Canvas c || c.destroyed) continue;
+                if (c.enabledField) return c;
+                break;
+            }
         }
         return null;
     }

@@ -52,6 +52,8 @@ public class ClearPraise : Behaviour
     public void ShowComboAndImage(bool isNewBest, Vector3 position, int comboValue, int lines, int bombs, int collected)
     {
         if (!isActiveAndEnabled) return;
+        // Most moves clear nothing and earn no praise: no routine waits to show nothing.
+        if (!isNewBest && comboValue <= 0 && lines < 1 && collected <= 1) return;
         StartCoroutine(PraiseRoutine(isNewBest, position, comboValue, lines, bombs, collected));
     }
 

@@ -62,6 +62,45 @@ public class ReentrantLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_teardown_step_that_destroys_another_tree_leaves_both_destroys_whole()
+    {
+        GameObject other = Tree("other");
+        GameObject first = Tree("first");
+        first.transform.GetChild(0).gameObject.AddComponent<DestroysOther>().target = other;
+        host.Step();
+        Recorder.Journal.Clear();
+
+        EngineObject.DestroyImmediate(first);
+
+        Assert.True(first == null && other == null);
+        Assert.Equal(["first", "first.a", "first.b", "other", "other.a", "other.b"],
+            Recorder.Journal.Where(e => e.EndsWith(":OnDestroy", StringComparison.Ordinal)).Select(e => e[..^":OnDestroy".Length]).Order());
+    }
+
+    static GameObject Tree(string name)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Recorder>().label = name;
+        foreach (string child in new[] { "a", "b" })
+        {
+            var go = new GameObject(name + "." + child);
+            go.transform.SetParent(root.transform, false);
+            go.AddComponent<Recorder>().label = name + "." + child;
+        }
+        return root;
+    }
+
+    sealed class DestroysOther : Behaviour
+    {
+        public GameObject? target;
+
+        protected internal override void OnDestroy()
+        {
+            if (target != null) DestroyImmediate(target);
+        }
+    }
+
+    [Fact]
     public void A_routine_started_in_on_destroy_does_not_outlive_its_host()
     {
         var go = new GameObject("late");

@@ -194,4 +194,57 @@ public class KeptDrawListTests : UiFixture
         Assert.Equal("Left", hits[0].gameObject!.name);
         Assert.DoesNotContain("LeftChild", Describe(DrawList.Build()));
     }
+
+    [Fact]
+    public void Groups_start_at_exactly_the_canvases_that_are_sorting_roots()
+    {
+        // A nested canvas joins the canvas above unless it overrides; one under a disabled canvas only is a root.
+        RectTransform joined = Panel("Joined", Root, new Vector2(0, 300), new Vector2(100, 100));
+        joined.gameObject.AddComponent<Canvas>();
+        Panel("JoinedChild", joined, Vector2.zero, new Vector2(50, 50));
+        RectTransform off = Rect("Off", Root, Vector2.zero, new Vector2(100, 100));
+        off.gameObject.AddComponent<Canvas>().enabled = false;
+        Panel("UnderOff", off, Vector2.zero, new Vector2(50, 50)).gameObject.AddComponent<Canvas>();
+        var loose = new GameObject("Loose", typeof(RectTransform));
+        loose.AddComponent<Canvas>().enabled = false;
+        RectTransform inner = Panel("Inner", loose.transform, Vector2.zero, new Vector2(50, 50));
+        inner.gameObject.AddComponent<Canvas>();
+        Panel("InnerChild", inner, Vector2.zero, new Vector2(20, 20));
+        host.Step();
+
+        IReadOnlyList<DrawGroup> groups = DrawList.Build(true);
+
+        foreach (Canvas c in Canvas.All)
+        {
+            if (!c.gameObject.activeInHierarchy) continue;
+            Assert.True(c.IsSortingRoot == groups.Any(g => ReferenceEquals(g.canvas, c)), c.name);
+        }
+        DrawGroup root = groups.Single(g => ReferenceEquals(g.canvas, canvas));
+        Assert.Contains(root.items, i => i.graphic.name == "JoinedChild");
+        Assert.Contains(root.items, i => i.graphic.name == "UnderOff");
+        Assert.Equal(["Inner", "InnerChild"], groups.Single(g => g.canvas is not null && g.canvas.name == "Inner").items.Select(i => i.graphic.name));
+    }
+
+    [Theory]
+    [InlineData(0f, false, false, false)]
+    [InlineData(0f, true, false, true)]
+    [InlineData(0.5f, false, false, true)]
+    [InlineData(0f, false, true, true)]
+    public void A_transparent_group_that_lets_hits_through_leaves_its_subtree_out(float alpha, bool blocks, bool childIgnoresParents, bool kept)
+    {
+        fade.alpha = alpha;
+        fade.blocksRaycasts = blocks;
+        // A canvas of its own below the group must go with it.
+        RectTransform overlay = Panel("Overlay", Find("Right/RightChild"), Vector2.zero, new Vector2(50, 50));
+        overlay.gameObject.AddComponent<Canvas>().overrideSorting = true;
+        if (childIgnoresParents) Find("Right/RightChild").gameObject.AddComponent<CanvasGroup>().ignoreParentGroups = true;
+        host.Step();
+
+        IReadOnlyList<DrawGroup> groups = DrawList.Build(true);
+        string[] drawn = groups.SelectMany(g => g.items).Select(i => i.graphic.name).ToArray();
+
+        Assert.Equal(kept, drawn.Contains("RightChild"));
+        Assert.Equal(kept, groups.Any(g => g.canvas is not null && g.canvas.name == "Overlay"));
+        Assert.Contains("Left", drawn);
+    }
 }
