@@ -83,7 +83,7 @@ public partial class BlockShapesController
         return value;
     }
 
-    /// <summary>The copy of the board: fills, pending goal counts and the hits left of every cover.</summary>
+    /// <summary>The copy of the board: fills, pending goal counts, the hits left of every cover, the cells' ranks.</summary>
     internal void CloneCheckerboard()
     {
         Array.Clear(cloneMap);
@@ -116,6 +116,7 @@ public partial class BlockShapesController
             if (goal is not null && goal.number > 0) cloneGoalMap[r, c] = goal.number;
         }
         copyBoard = new BoardState(filled);
+        RankAnchors();
     }
 
     static bool OnBoard(int row, int column) => row >= 0 && row < Side && column >= 0 && column < Side;

@@ -158,18 +158,59 @@ public sealed class GeneratorTests : IDisposable
             FillingRate chosen = Tray.FindBlockByFillRate();
 
             Rng.InitState(seed * 77 + round);
-            var types = sorted.Select(c => c.blockShape!.typeId).Distinct().ToList();
-            int type = types[Rng.Range(0, types.Count)];
-            var ofType = sorted.Where(c => c.blockShape!.typeId == type).ToList();
-            var shapes = ofType.Select(c => c.blockShape!.shapeId).Distinct().ToList();
-            int shape = shapes[Rng.Range(0, shapes.Count)];
-            var ofShape = ofType.Where(c => c.blockShape!.shapeId == shape).ToList();
-            FillingRate expected = ofShape[Rng.Range(0, ofShape.Count)];
+            FillingRate expected = StableSortDraw(sorted);
 
             Assert.Same(expected.blockShape, chosen.blockShape);
             Assert.Same(expected.block, chosen.block);
             Assert.Equal(expected.rate, chosen.rate);
         }
+    }
+
+    /// <summary>
+    /// The same against the stable sort on many random boards (most near empty, where the search skips the
+    /// placements that touch nothing) at scores of every template group, a rescue deal among them.
+    /// </summary>
+    [Fact]
+    public void A_pick_on_random_boards_at_every_score_draws_what_a_stable_sort_by_rate_would_give()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Mono, -1, -1]);
+        GameWorld.Manager.progressData = null;
+        var random = new Random(4242);
+        int[] scores = [0, 150, 300, 600, 1200];
+        for (int round = 0; round < 400; round++)
+        {
+            GameWorld.Score.Score = scores[round % scores.Length];
+            Tray.isRescue = round % 17 == 0;
+            Tray.UseCreateBlockShapeRule3();
+            Tray.CloneCheckerboard();
+            Tray.copyBoard = new BoardState(PlacementTableTests.RandomBoard(random));
+            var sorted = Tray.ListPlacements(new List<FillingRate>(), listCells: false).OrderByDescending(c => c.rate).ToList();
+            Rng.InitState(round);
+            FillingRate chosen = Tray.FindBlockByFillRate();
+
+            Rng.InitState(round);
+            if (sorted.Count == 0)
+            {
+                Assert.Same(Tray.currentUseBlockShapes[Rng.Range(0, Tray.currentUseBlockShapes.Count)], chosen.blockShape);
+                continue;
+            }
+            FillingRate expected = StableSortDraw(sorted);
+            Assert.Same(expected.blockShape, chosen.blockShape);
+            Assert.Same(expected.block, chosen.block);
+            Assert.Equal(expected.rate, chosen.rate);
+        }
+    }
+
+    // A type among those seen in sorted order, a shape of it, one of its placements.
+    static FillingRate StableSortDraw(List<FillingRate> sorted)
+    {
+        var types = sorted.Select(c => c.blockShape!.typeId).Distinct().ToList();
+        int type = types[Rng.Range(0, types.Count)];
+        var ofType = sorted.Where(c => c.blockShape!.typeId == type).ToList();
+        var shapes = ofType.Select(c => c.blockShape!.shapeId).Distinct().ToList();
+        int shape = shapes[Rng.Range(0, shapes.Count)];
+        var ofShape = ofType.Where(c => c.blockShape!.shapeId == shape).ToList();
+        return ofShape[Rng.Range(0, ofShape.Count)];
     }
 
     [Fact]
