@@ -50,7 +50,8 @@ public sealed class DesktopHost
         }
         Raylib.SetWindowMinSize(180, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+        // Frames are paced here, to a schedule, not by the window library's cap.
+        Raylib.SetTargetFPS(0);
 
         var fonts = DesktopFontService.Create();
         Fonts.Service = fonts;
@@ -124,6 +125,8 @@ public sealed class DesktopHost
         int reportedFrames = 0;
         bool measured = options.QuitAfterSeconds is not null;
         long frameStart = Stopwatch.GetTimestamp();
+        var pacer = new FramePacer();
+        float lastFrame = 1f / 60f;
         while (!quitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -131,8 +134,7 @@ public sealed class DesktopHost
             var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Screen.windowSize = new Vector2Int(box.WindowWidth, box.WindowHeight);
             FeedInput(box);
-            float delta = options.FixedDelta ?? Raylib.GetFrameTime();
-            if (frame == 0 && options.FixedDelta is null) delta = 1f / 60f;
+            float delta = options.FixedDelta ?? lastFrame;
 
             long start = Stopwatch.GetTimestamp();
             EngineRuntime.Frame(delta);
@@ -151,9 +153,12 @@ public sealed class DesktopHost
             if (last) SaveScreenshot(options.ScreenshotPath!);
             Raylib.EndDrawing();
             EngineRuntime.EndFrame();
+            double wait = pacer.WaitAfter(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Application.targetFrameRate > 0 ? Application.targetFrameRate : 60);
+            if (wait > 0) Raylib.WaitTime(wait);
             long end = Stopwatch.GetTimestamp();
             Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw),
                 Stopwatch.GetElapsedTime(afterDraw, afterGl), Stopwatch.GetElapsedTime(frameStart, end));
+            lastFrame = (float)Stopwatch.GetElapsedTime(frameStart, end).TotalSeconds;
             frameStart = end;
             // Scripted runs (the input smoke test) wait for this line before they send input.
             if (frame == 0) Log.Info($"First frame drawn: {box.WindowWidth}x{box.WindowHeight}");

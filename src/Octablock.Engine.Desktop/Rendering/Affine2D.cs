@@ -29,6 +29,9 @@ internal readonly struct Affine2D
         return new Affine2D(wo.X, wo.Y, ax.x * k, -ax.y * k, ay.x * k, -ay.y * k);
     }
 
+    /// <summary>The window pixels a local rectangle covers.</summary>
+    public float Area(Rect r) => MathF.Abs(xx * yy - xy * yx) * r.width * r.height;
+
     /// <summary>The length in window pixels of one local unit along x (for text sizes).</summary>
     public float ScaleX => MathF.Sqrt(xx * xx + xy * xy);
 
@@ -68,5 +71,19 @@ internal readonly struct ViewMap
         float x0 = r.xMin * box.Scale + box.OffsetX;
         float y0 = (Screen.CanvasHeight - r.yMax) * box.Scale + box.OffsetY;
         return ((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(r.width * box.Scale), (int)MathF.Ceiling(r.height * box.Scale));
+    }
+}
+
+/// <summary>A window rectangle in pixels (x, y top-left), such as a scissor.</summary>
+internal readonly record struct WindowRect(int x, int y, int w, int h)
+{
+    /// <summary>Whether the local rectangle <paramref name="r"/>, mapped through <paramref name="map"/>, reaches into this one.</summary>
+    public bool Meets(in Affine2D map, Rect r)
+    {
+        System.Numerics.Vector2 a = map.Apply(r.xMin, r.yMin), b = map.Apply(r.xMax, r.yMin);
+        System.Numerics.Vector2 c = map.Apply(r.xMax, r.yMax), d = map.Apply(r.xMin, r.yMax);
+        float x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return x1 > x && x0 < x + w && y1 > y && y0 < y + h;
     }
 }

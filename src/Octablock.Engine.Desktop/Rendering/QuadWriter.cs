@@ -11,6 +11,7 @@ internal sealed class QuadWriter
 {
     uint currentTexture = uint.MaxValue;
     DrawMode currentMode = DrawMode.Quads;
+    bool opaque;
 
     public int TextureSwitches { get; private set; }
     public int Quads { get; private set; }
@@ -18,6 +19,7 @@ internal sealed class QuadWriter
     public void BeginFrame()
     {
         currentTexture = uint.MaxValue;
+        opaque = false;
         TextureSwitches = 0;
         Quads = 0;
     }
@@ -29,6 +31,20 @@ internal sealed class QuadWriter
         Rlgl.End();
         Rlgl.SetTexture(0);
         currentTexture = uint.MaxValue;
+    }
+
+    /// <summary>
+    /// Draws what follows without blending, for opaque pictures: the result is the same, and a software rasteriser
+    /// then neither reads the pixels under them nor keeps the work of the tiles they hide. The frame ends blended.
+    /// </summary>
+    public void Opaque(bool on)
+    {
+        if (on == opaque) return;
+        Flush();
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        opaque = on;
     }
 
     void Use(uint texture, DrawMode mode)
@@ -89,6 +105,33 @@ internal sealed class QuadWriter
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(tr.X, tr.Y);
         Quads++;
+    }
+
+    /// <summary>
+    /// A glyph: <paramref name="source"/> texels of <paramref name="texture"/> into a window rectangle whose top-left
+    /// corner is (<paramref name="x"/>, <paramref name="y"/>), turned <paramref name="rotation"/> degrees clockwise
+    /// about that corner; the corners are worked out as Raylib's own textured rectangles do.
+    /// </summary>
+    public void Glyph(Raylib_cs.Texture2D texture, Rectangle source, float x, float y, float w, float h, float rotation, Raylib_cs.Color color)
+    {
+        NVector2 tl, tr, bl, br;
+        if (rotation == 0f)
+        {
+            tl = new NVector2(x, y);
+            tr = new NVector2(x + w, y);
+            bl = new NVector2(x, y + h);
+            br = new NVector2(x + w, y + h);
+        }
+        else
+        {
+            float sin = MathF.Sin(rotation * Mathf.Deg2Rad), cos = MathF.Cos(rotation * Mathf.Deg2Rad);
+            tl = new NVector2(x, y);
+            tr = new NVector2(x + w * cos, y + w * sin);
+            bl = new NVector2(x - h * sin, y + h * cos);
+            br = new NVector2(x + w * cos - h * sin, y + w * sin + h * cos);
+        }
+        float tw = texture.Width, th = texture.Height;
+        Quad(texture.Id, tl, bl, br, tr, source.X / tw, source.Y / th, (source.X + source.Width) / tw, (source.Y + source.Height) / th, color);
     }
 
     /// <summary>A quad of a local rectangle (y up) mapped through <paramref name="map"/>, with uvs over the given texture rect.</summary>

@@ -35,15 +35,19 @@ internal sealed class RaylibRenderer : IDisposable
         Camera? cam = Camera.main;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var view = new ViewMap(cam, box);
-        Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
-        Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
-            (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
+        IReadOnlyList<DrawGroup> groups = DrawList.Build();
+        // Whatever lies under an opaque full-screen picture (the home under a game's background) is not drawn.
+        if (!Occlusion.FirstSeen(groups, out int firstGroup, out int firstItem))
+        {
+            Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
+            Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
+                (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
+        }
         quads.BeginFrame();
         // Nothing is drawn in the letterbox bars.
         (int, int, int, int) canvas = view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
         SetScissor(canvas);
-        IReadOnlyList<DrawGroup> groups = DrawList.Build();
-        for (int g = 0; g < groups.Count; g++)
+        for (int g = firstGroup; g < groups.Count; g++)
         {
             DrawGroup group = groups[g];
             if (group.renderer != null)
@@ -54,32 +58,33 @@ internal sealed class RaylibRenderer : IDisposable
                 continue;
             }
             List<DrawItem> items = group.items;
-            for (int i = 0; i < items.Count; i++)
+            for (int i = g == firstGroup ? firstItem : 0; i < items.Count; i++)
             {
                 DrawItem item = items[i];
                 if (!item.visible) continue;
-                SetScissor(item.clipped ? Intersect(view.CanvasRectToWindow(item.clip), canvas) : canvas);
-                DrawGraphic(item.graphic, item.alpha, view);
+                (int x, int y, int w, int h) clip = item.clipped ? Intersect(view.CanvasRectToWindow(item.clip), canvas) : canvas;
+                SetScissor(clip);
+                DrawGraphic(item.graphic, item.alpha, view, new WindowRect(clip.x, clip.y, clip.w, clip.h));
             }
         }
         quads.Flush();
         EndScissor();
     }
 
-    void DrawGraphic(Graphic graphic, float alpha, in ViewMap view)
+    void DrawGraphic(Graphic graphic, float alpha, in ViewMap view, in WindowRect clip)
     {
         Color c = graphic.DrawColor(alpha);
         if (c.a <= 0.002f) return;
         switch (graphic)
         {
             case Image image:
-                images.Draw(image, c, view);
+                images.Draw(image, c, view, clip);
                 break;
             case UIText text:
                 texts.Draw(text, c, view);
                 break;
             case RawImage raw:
-                images.DrawRaw(raw, c, view);
+                images.DrawRaw(raw, c, view, clip);
                 break;
         }
     }

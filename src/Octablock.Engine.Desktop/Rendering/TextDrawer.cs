@@ -7,12 +7,13 @@ namespace Octablock.Engine.Desktop.Rendering;
 /// <summary>UI and world text, laid out by the engine's text layout and drawn with the desktop fonts.</summary>
 internal sealed class TextDrawer(QuadWriter quads, DesktopFontService fonts)
 {
+    readonly List<GlyphQuad> glyphs = new(64);
+
     public void Draw(UIText text, Octablock.Engine.Color color, in ViewMap view)
     {
         TextLayout layout = text.Layout;
         if (layout.lineCount == 0) return;
         var map = Affine2D.LocalToWindow(text.transform, view);
-        quads.Flush();
         // Shadows and outlines first, under the text.
         List<Component> comps = text.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
@@ -44,7 +45,6 @@ internal sealed class TextDrawer(QuadWriter quads, DesktopFontService fonts)
         var map = Affine2D.LocalToWindow(mesh.transform, view);
         float k = mesh.worldUnitsPerTextUnit;
         map = new Affine2D(map.ox, map.oy, map.xx * k, map.xy * k, map.yx * k, map.yy * k);
-        quads.Flush();
         Lines(layout, map, mesh.fontStyle, color, 0f, 0f);
     }
 
@@ -58,7 +58,17 @@ internal sealed class TextDrawer(QuadWriter quads, DesktopFontService fonts)
         {
             TextLine line = layout[i];
             System.Numerics.Vector2 p = map.Apply(line.x + dx, line.top + dy);
-            fonts.DrawLine(layout.LineText(i), p.X, p.Y, pixelSize, style, c, MathF.Abs(rotation) < 0.01f ? 0f : rotation);
+            float turn = MathF.Abs(rotation) < 0.01f ? 0f : rotation;
+            ReadOnlySpan<char> chars = layout.LineText(i);
+            if (chars.IsEmpty || pixelSize <= 0f) continue;
+            // Glyphs join the batch, so the labels of a screen share draw calls with its pictures.
+            if (fonts.PlaceLine(chars, p.X, p.Y, pixelSize, style, turn, glyphs))
+            {
+                foreach (GlyphQuad g in glyphs) quads.Glyph(g.Texture, g.Source, g.X, g.Y, g.Width, g.Height, turn, c);
+                continue;
+            }
+            quads.Flush();
+            fonts.DrawLine(chars, p.X, p.Y, pixelSize, style, c, turn);
         }
     }
 }

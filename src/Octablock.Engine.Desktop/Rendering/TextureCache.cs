@@ -11,6 +11,7 @@ internal sealed class TextureCache : IDisposable
     {
         public RayTexture texture;
         public int version;
+        public CoverageGrid? coverage;
     }
 
     readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -56,8 +57,18 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.texture, TextureWrap.Clamp);
         e.version = texture.version;
+        e.coverage = null;
         Uploads++;
         return e.texture;
+    }
+
+    /// <summary>The filled cells of the picture as last uploaded, worked out on first asking.</summary>
+    public CoverageGrid Coverage(EngineTexture texture)
+    {
+        Get(texture);
+        Entry e = entries[texture];
+        if (e.coverage is null) e.coverage = new CoverageGrid(texture);
+        return e.coverage;
     }
 
     public void Dispose()

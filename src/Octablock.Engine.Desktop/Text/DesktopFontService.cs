@@ -115,23 +115,41 @@ public sealed class DesktopFontService : IFontService, IDisposable
     public void DrawLine(ReadOnlySpan<char> text, float x, float y, float pixelSize, FontStyle style, Color color, float rotation = 0f)
     {
         if (text.IsEmpty || pixelSize <= 0f || color.A == 0) return;
-        if (Chain(style).LineFace == null)
+        if (!PlaceLine(text, x, y, pixelSize, style, rotation, scratch))
         {
             BuiltinFont.Draw(text, x, y, pixelSize, color, rotation);
             return;
         }
-        LayOutLine(text, pixelSize, style, scratch);
+        foreach (GlyphQuad quad in scratch)
+        {
+            var destination = new Rectangle(quad.X, quad.Y, quad.Width, quad.Height);
+            Raylib.DrawTexturePro(quad.Texture, quad.Source, destination, Vector2.Zero, rotation, color);
+        }
+    }
+
+    /// <summary>
+    /// Lays out one line as <see cref="DrawLine(ReadOnlySpan{char}, float, float, float, FontStyle, Color, float)"/>
+    /// draws it, each glyph's corner placed in window pixels, for a renderer that batches the quads itself (each
+    /// turned <paramref name="rotation"/> degrees about its corner). False with Raylib's built-in font only: then
+    /// draw the line with DrawLine.
+    /// </summary>
+    internal bool PlaceLine(ReadOnlySpan<char> text, float x, float y, float pixelSize, FontStyle style, float rotation, List<GlyphQuad> placed)
+    {
+        placed.Clear();
+        if (Chain(style).LineFace == null) return false;
+        LayOutLine(text, pixelSize, style, placed);
         bool upright = rotation == 0f;
         float ascent = upright ? Ascent(pixelSize, style) : 0f;
         float cos = MathF.Cos(rotation * Mathf.Deg2Rad), sin = MathF.Sin(rotation * Mathf.Deg2Rad);
-        foreach (GlyphQuad quad in scratch)
+        for (int i = 0; i < placed.Count; i++)
         {
+            GlyphQuad quad = placed[i];
             float px, py;
             if (upright) (px, py) = GlyphSnap.Place(x, y, ascent, quad.X, quad.Y);
             else (px, py) = (x + quad.X * cos - quad.Y * sin, y + quad.X * sin + quad.Y * cos);
-            var destination = new Rectangle(px, py, quad.Width, quad.Height);
-            Raylib.DrawTexturePro(quad.Texture, quad.Source, destination, Vector2.Zero, rotation, color);
+            placed[i] = quad with { X = px, Y = py };
         }
+        return true;
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public enum FilterMode
 public sealed class Texture2D
 {
     Color32[] pixels;
+    int opaqueVersion = -1;
+    bool opaque;
 
     public Texture2D(int width, int height)
     {
@@ -41,6 +43,27 @@ public sealed class Texture2D
 
     /// <summary>A slot for the backend's GPU handle.</summary>
     public object? NativeHandle { get; set; }
+
+    /// <summary>
+    /// Whether every pixel is fully opaque, as the pixels stood at the last <see cref="Apply"/> (what the GPU copy
+    /// shows): such a picture hides what lies under it and needs no blending.
+    /// </summary>
+    public bool isOpaque
+    {
+        get
+        {
+            if (opaqueVersion == version) return opaque;
+            opaque = true;
+            foreach (Color32 c in pixels)
+            {
+                if (c.a == 255) continue;
+                opaque = false;
+                break;
+            }
+            opaqueVersion = version;
+            return opaque;
+        }
+    }
 
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
 
