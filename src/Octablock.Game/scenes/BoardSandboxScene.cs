@@ -15,7 +15,8 @@ public static class BoardSandboxScene
         FrameworkObjects.ToastLayer(UiFactory.Canvas("ToastCanvas", "Top"));
         GamePlayScreen.Build(canvas);
         RectTransform captionRect = BoardUi.Rect("Caption", canvas, new Vector2(1000f, 80f));
-        captionRect.anchoredPosition = new Vector2(0f, -760f);
+        // Below the prop bar, which sits under the tray.
+        captionRect.anchoredPosition = new Vector2(0f, -895f);
         BoardSandbox sandbox = new GameObject("BoardSandbox").AddComponent<BoardSandbox>();
         sandbox.caption = BoardUi.Label(captionRect, "", 44, Color.white);
         sandbox.gameObject.AddComponent<BoardSandboxPlay>();
