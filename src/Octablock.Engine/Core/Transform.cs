@@ -226,18 +226,23 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (ReferenceEquals(t, this)) throw new InvalidOperationException("A transform cannot be its own ancestor");
         }
+        if (!worldPositionStays)
+        {
+            // The local values stay, so the world place need not be worked out first.
+            EngineRuntime.Reparent(this, newParent);
+            MarkWorldStale();
+            OnParentChanged();
+            return;
+        }
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;
         Vector3 keptScale = lossyScale;
         EngineRuntime.Reparent(this, newParent);
         MarkWorldStale();
-        if (worldPositionStays)
-        {
-            rotation = worldRot;
-            Vector3 parentScale = parentField is null ? Vector3.one : parentField.lossyScale;
-            localScale = DivideScale(keptScale, parentScale);
-            position = worldPos;
-        }
+        rotation = worldRot;
+        Vector3 parentScale = parentField is null ? Vector3.one : parentField.lossyScale;
+        localScale = DivideScale(keptScale, parentScale);
+        position = worldPos;
         OnParentChanged();
     }
 
