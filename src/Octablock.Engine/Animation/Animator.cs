@@ -148,8 +148,11 @@ public sealed class Animator : Behaviour, IStepped
         bindings.Clear();
         AnimationClip? clip = state.clip;
         if (clip is null || gameObjectOrNull is null) return;
-        foreach (AnimationClipCurve curve in clip.curves)
+        // Indexed: a foreach over the read-only list would box its enumerator at every enable.
+        IReadOnlyList<AnimationClipCurve> curves = clip.curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            AnimationClipCurve curve = curves[i];
             bindings.Add(curve.path.Length == 0 ? transform : transform.Find(curve.path));
         }
     }

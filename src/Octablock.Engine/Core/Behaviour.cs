@@ -57,6 +57,22 @@ public abstract class Behaviour : Component
         return EngineRuntime.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// As <see cref="StartCoroutine(IEnumerator)"/>, handing back <paramref name="kept"/> when its routine has ended
+    /// and left the schedule, so a routine started again and again makes no new handle. The caller must hold no other
+    /// use of the old handle: it now stands for the new routine. A handle still running, or ended only this frame,
+    /// is left alone and a new one is made.
+    /// </summary>
+    public Coroutine? StartCoroutine(IEnumerator routine, Coroutine? kept)
+    {
+        if (destroyed || gameObjectField is null || !gameObjectField.activeInHierarchy)
+        {
+            Log.Warn($"Coroutine couldn't be started because the game object '{name}' is inactive: {EngineRuntime.PathOf(gameObjectField)}");
+            return null;
+        }
+        return EngineRuntime.Routines.Start(this, routine, kept);
+    }
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null) EngineRuntime.Routines.Stop(routine);

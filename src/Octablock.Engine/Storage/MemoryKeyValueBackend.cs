@@ -6,6 +6,8 @@ namespace Octablock.Engine;
 public sealed class MemoryKeyValueBackend : IKeyValueBackend
 {
     readonly Dictionary<string, KeyValueEntry> entries = new(StringComparer.Ordinal);
+    // Buffers of deleted keys wait for the key's next set: a saved game deleted at every game's end is written again.
+    readonly Dictionary<string, StoredText> spares = new(StringComparer.Ordinal);
 
     public bool TryGet(string key, out KeyValueEntry entry)
     {
@@ -39,6 +41,11 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
         {
             text.Assign(utf8);
         }
+        else if (spares.Remove(key, out StoredText? spare))
+        {
+            spare.Assign(utf8);
+            slot = KeyValueEntry.FromStoredText(spare);
+        }
         else
         {
             slot = KeyValueEntry.FromStoredText(new StoredText(utf8));
@@ -53,10 +60,16 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
     public bool Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.Remove(key);
+        if (!entries.Remove(key, out KeyValueEntry old)) return false;
+        if (old.StoredText is StoredText text) spares[key] = text;
+        return true;
     }
 
-    public void DeleteAll() => entries.Clear();
+    public void DeleteAll()
+    {
+        entries.Clear();
+        spares.Clear();
+    }
 
     public IReadOnlyList<string> KeysWithPrefix(string prefix)
     {

@@ -24,9 +24,25 @@ internal sealed class RoutineScheduler
 
     public int Count => running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? kept = null)
     {
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (kept is not null && kept.finished && !kept.listed)
+        {
+            co = kept;
+            co.owner = owner;
+            co.routine = routine;
+            if (co.nested is not null) co.nested.Clear();
+            co.waiting = null;
+            co.resumeAt = 0f;
+            co.finished = false;
+            co.atEndOfFrame = false;
+        }
+        else
+        {
+co = new Coroutine(owner, routine);
+        }
+        co.listed = true;
         running.Add(co);
         Step(co);
         return co;
@@ -105,6 +121,7 @@ internal sealed class RoutineScheduler
             if (co.finished)
             {
                 kinds.Remove(co);
+                co.listed = false;
                 continue;
             }
             running[w++] = co;
@@ -146,11 +163,11 @@ internal sealed class RoutineScheduler
         co.startedFrame = Time.frameCount;
         while (true)
         {
-            IEnumerator current = co.nested.Count > 0 ? co.nested.Peek() : co.routine;
+            IEnumerator current = co.nested is { Count: > 0 } nested ? nested.Peek() : co.routine;
             bool more;
             try
             {
-                more = current.MoveNext();
+more = current.MoveNext();
             }
             catch (Exception e)
             {
@@ -161,7 +178,7 @@ internal sealed class RoutineScheduler
             if (co.finished) return;
             if (!more)
             {
-                if (co.nested.Count > 0)
+                if (co.nested is { Count: > 0 })
                 {
                     co.nested.Pop();
                     continue;
@@ -172,7 +189,7 @@ internal sealed class RoutineScheduler
             object? yielded = current.Current;
             if (yielded is IEnumerator inner)
             {
-                co.nested.Push(inner);
+                (co.nested ??= new Stack<IEnumerator>()).Push(inner);
                 continue;
             }
             Wait(co, yielded);

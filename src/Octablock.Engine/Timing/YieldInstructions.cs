@@ -41,14 +41,18 @@ public sealed class Coroutine : YieldInstruction
         this.routine = routine;
     }
 
-    internal readonly Behaviour owner;
-    internal readonly System.Collections.IEnumerator routine;
-    internal readonly Stack<System.Collections.IEnumerator> nested = new();
+    internal Behaviour owner;
+    internal System.Collections.IEnumerator routine;
+    // Made at the first nested routine: most routines never yield one.
+    internal Stack<System.Collections.IEnumerator>? nested;
     internal object? waiting;
     internal float resumeAt;
     internal bool finished;
     internal bool atEndOfFrame;
     internal int startedFrame;
+
+    // In the scheduler's list: an ended routine stays there until the list is next compacted.
+    internal bool listed;
 
     public bool isDone => finished;
 }

@@ -79,14 +79,21 @@ public partial class BlockShape
         int collects = flow.collectNumber;
         flow.RestCollect();
 
-        Vector3 at = transform.position;
         int squares = activeBlocks.Count;
-        int points = flow.scoreManager != null
-            ? flow.scoreManager.AddScore(squares, lines, flow.comboNumber, bombs, isNewBest =>
-            {
-                if (flow.clearPraise != null) flow.clearPraise.ShowComboAndImage(isNewBest, at, flow.comboNumber, lines, bombs, collects);
-            })
-            : ScoreManager.CalculationScore(squares, lines, flow.comboNumber, bombs);
+        int points;
+        if (flow.scoreManager != null)
+        {
+            // The score calls back at once, so the praise reads this move's figures from fields and one kept delegate.
+            praiseAt = transform.position;
+            praiseLines = lines;
+            praiseBombs = bombs;
+            praiseCollects = collects;
+            points = flow.scoreManager.AddScore(squares, lines, flow.comboNumber, bombs, showPraise ??= ShowPraise);
+        }
+        else
+        {
+            points = ScoreManager.CalculationScore(squares, lines, flow.comboNumber, bombs);
+        }
 
         GameMode mode = GameControl.Instance.currentGameMode;
         if (mode == GameMode.Level)
@@ -98,6 +105,18 @@ public partial class BlockShape
             flow.timeModeProgresssBar.AddTime(lines * flow.timeModeAddSecondsOnLineBreak);
         }
         return true;
+    }
+
+    Action<bool>? showPraise;
+    Vector3 praiseAt;
+    int praiseLines;
+    int praiseBombs;
+    int praiseCollects;
+
+    void ShowPraise(bool isNewBest)
+    {
+        GamePlayUI flow = GamePlayUI.Instance;
+        if (flow.clearPraise != null) flow.clearPraise.ShowComboAndImage(isNewBest, praiseAt, flow.comboNumber, praiseLines, praiseBombs, praiseCollects);
     }
 
     void RemovePreview()

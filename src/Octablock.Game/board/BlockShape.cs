@@ -174,25 +174,27 @@ public partial class BlockShape : Behaviour
     /// <summary>The piece as the saved game stores it; the tray sets its slot.</summary>
     public BlockShapeData GetBlockShapeData()
     {
-        var data = new BlockShapeData
-        {
-            blockId = blockId,
-            spriteTag = spriteTag,
-            // Rounded to the quarter turn: a turn read back as 269.99 degrees is 270, not a tilted 269.
-            rotateZ = (Mathf.RoundToInt(EnsureTemporaryContent().localEulerAngles.z / 90f) % 4) * 90,
-            collectList = new List<GoalBean>(),
-        };
+        var data = new BlockShapeData();
+        WriteBlockShapeData(data);
+        return data;
+    }
+
+    /// <summary>Writes the piece's record over a kept one, so a save after every move makes no new records.</summary>
+    public void WriteBlockShapeData(BlockShapeData data)
+    {
+        data.blockId = blockId;
+        data.spriteTag = spriteTag;
+        // Rounded to the quarter turn: a turn read back as 269.99 degrees is 270, not a tilted 269.
+        data.rotateZ = (Mathf.RoundToInt(EnsureTemporaryContent().localEulerAngles.z / 90f) % 4) * 90;
+        List<GoalBean> goals = data.collectList ??= new List<GoalBean>();
+        goals.Clear();
         for (int i = 0; i < activeBlocks.Count; i++)
         {
             BlockItem item = activeBlocks[i];
-            if (item.isGoal) data.collectList.Add(new GoalBean { number = 1, index = i, spriteTag = item.spriteTag });
+            if (item.isGoal) goals.Add(new GoalBean { number = 1, index = i, spriteTag = item.spriteTag });
         }
         ShapeCover? cover = _shapeData is null ? null : _shapeData.shapeCover;
-        if (cover is not null)
-        {
-            data.shapeCover = new ShapeCover { index = cover.index, spriteTag = cover.spriteTag, clearNumber = cover.clearNumber };
-        }
-        return data;
+        data.shapeCover = cover is null ? null : new ShapeCover { index = cover.index, spriteTag = cover.spriteTag, clearNumber = cover.clearNumber };
     }
 
     /// <summary>Slides the piece into its slot from <paramref name="startX"/>; it takes no press until it is home.</summary>

@@ -153,14 +153,23 @@ public partial class BlockShapesController
     public List<BlockShapeData> GetCurrentShapesInfo()
     {
         var shapes = new List<BlockShapeData>();
+        WriteCurrentShapesInfo(shapes, new List<BlockShapeData>());
+        return shapes;
+    }
+
+    /// <summary>The tray's records into <paramref name="shapes"/>, written over the kept records of <paramref name="records"/>, which grows as needed.</summary>
+    public void WriteCurrentShapesInfo(List<BlockShapeData> shapes, List<BlockShapeData> records)
+    {
+        shapes.Clear();
         foreach (ShapeContainer slot in allShapeContainers)
         {
             if (slot.blockShape == null) continue;
-            BlockShapeData data = slot.blockShape.GetBlockShapeData();
+            if (records.Count == shapes.Count) records.Add(new BlockShapeData());
+            BlockShapeData data = records[shapes.Count];
+            slot.blockShape.WriteBlockShapeData(data);
             data.index = slot.transform.GetSiblingIndex();
             shapes.Add(data);
         }
-        return shapes;
     }
 
     public int GetTotalShapesPlaced() => totalShapesPlaced;

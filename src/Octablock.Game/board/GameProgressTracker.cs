@@ -23,6 +23,8 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
     readonly List<CoverBean> covers = new();
     readonly List<GoalBean> goals = new();
     readonly List<BlockShapeData> noShapes = new();
+    readonly List<BlockShapeData> shapes = new();
+    readonly List<BlockShapeData> shapeRecords = new();
 
     protected override void OnEnable()
     {
@@ -80,7 +82,8 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
         data.levelBlockShapesCount = manager.GetLevelBlockShapesCount();
         data.gridData = OccupiedCells(manager, mode == GameMode.Blast);
         data.coverData = manager.boardGenerator != null ? CoversOf(manager.boardGenerator) : null;
-        data.currentBlocShapes = tray != null ? tray.GetCurrentShapesInfo() : noShapes;
+        if (tray != null) tray.WriteCurrentShapesInfo(shapes, shapeRecords);
+        data.currentBlocShapes = tray != null ? shapes : noShapes;
         if (mode == GameMode.Level)
         {
             data.level = GameControl.Instance.currentLevel;

@@ -58,7 +58,7 @@ public class ScoreManager : Behaviour
         // Every move above the best passes the flag; the praise shows the banner itself only once per game.
         bool passesBest = bestScore < Score && isNeedShowBestTime;
         if (callback is not null) callback(passesBest);
-        if (isActiveAndEnabled) StartCoroutine(CountUp(last, Score));
+        if (isActiveAndEnabled) CountUp(last, Score);
         else ShowFinal(Score);
         return points;
     }
@@ -97,34 +97,126 @@ public class ScoreManager : Behaviour
         }
     }
 
-    IEnumerator CountUp(int from, int to)
+    void CountUp(int from, int to)
     {
-        if (txtScore != null)
-        {
-            Transform t = txtScore.transform;
-            Tweens.Sequence().Append(t.TweenScale(1.2f, 0.2f)).Append(t.TweenScale(1f, 0.2f)).SetTarget(t);
-            int shown = from;
-            Tweens.To(() => shown, v =>
-            {
-                shown = v;
-                if (txtScore != null) txtScore.text = v.ToString(CultureInfo.InvariantCulture);
-                if (txtBestScore != null && bestScore < to) txtBestScore.text = v.ToString(CultureInfo.InvariantCulture);
-            }, to, 0.2f).SetTarget(txtScore);
-        }
-        for (int i = 0; i < 9; i++)
-        {
-            AudioController audio = AudioController.Instance;
-            audio.PlayClipLow(audio.addScoreSoundChord, 0.15f);
-            yield return scoreIterationWait;
-        }
-        ShowFinal(to);
+        CountUpRun run = FreeRun();
+        run.Aim(from, to);
+        run.routine = StartCoroutine(run, run.routine);
     }
 
-    void ShowFinal(int score)
+    // A run whose routine and roll have both ended is reused; one still counting keeps its own state.
+    CountUpRun FreeRun()
     {
-        if (txtScore != null) txtScore.text = Grouped(score);
-        if (txtBestScore != null && bestScore < score) txtBestScore.text = Grouped(score);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            if (runs[i].IsFree) return runs[i];
+        }
+        var run = new CountUpRun(this);
+        runs.Add(run);
+        return run;
     }
+
+    readonly List<CountUpRun> runs = new();
+    readonly List<Sequence> punches = new();
+
+    // Moves faster than a punch lasts punch on top of each other, as separate tweens; an ended one is played again.
+    void Punch(Transform t)
+    {
+        for (int i = 0; i < punches.Count; i++)
+        {
+            if (punches[i].Replay()) return;
+        }
+        Sequence punch = Tweens.Sequence().Append(t.TweenScale(1.2f, 0.2f)).Append(t.TweenScale(1f, 0.2f));
+        punch.SetTarget(t);
+        punches.Add(punch);
+    }
+
+    /// <summary>
+    /// The score's punch and roll from one move's old score to its new one, then nine ticks of the count sound and
+    /// the final grouped score. Kept and run again by later moves: its tweens are played again, not made anew.
+    /// </summary>
+    sealed class CountUpRun : IEnumerator
+    {
+        readonly ScoreManager owner;
+        readonly Func<int> read;
+        readonly Action<int> write;
+        Tweener? roll;
+        int shown;
+        int to;
+        int tick = -1;
+
+        public CountUpRun(ScoreManager owner)
+        {
+            this.owner = owner;
+            read = () => shown;
+            write = Write;
+        }
+
+        public Coroutine? routine;
+
+        // A stopped routine counts as ended too; a roll still under way keeps its run taken.
+        public bool IsFree => (routine is null || routine.isDone) && (roll is null || !roll.IsActive());
+
+        public void Aim(int from, int to)
+        {
+            shown = from;
+            this.to = to;
+            tick = -1;
+        }
+
+        public object? Current => owner.scoreIterationWait;
+
+        public bool MoveNext()
+        {
+            if (tick < 0)
+            {
+                Text? score = owner.txtScore;
+                if (score != null)
+                {
+                    Transform t = score.transform;
+                    owner.Punch(t);
+                    if (roll is not null && roll.Replay()) roll.ChangeEndValue(to);
+                    else roll = Tweens.To(read, write, to, 0.2f);
+                    roll.SetTarget(score);
+                }
+                tick = 0;
+            }
+            if (tick < 9)
+            {
+                tick++;
+                AudioController audio = AudioController.Instance;
+                audio.PlayClipLow(audio.addScoreSoundChord, 0.15f);
+                return true;
+            }
+            owner.ShowFinal(to);
+            return false;
+        }
+
+        public void Reset() => tick = -1;
+
+        void Write(int v)
+        {
+            shown = v;
+            Show(owner.txtScore, owner.txtBestScore != null && owner.bestScore < to ? owner.txtBestScore : null, v, grouped: false);
+        }
+    }
+
+    void ShowFinal(int score) => Show(txtScore, txtBestScore != null && bestScore < score ? txtBestScore : null, score, grouped: true);
+
+    // Formats on the stack and makes a string only for a label whose text changes; both labels share it.
+    static void Show(Text? first, Text? second, int value, bool grouped)
+    {
+        Span<char> digits = stackalloc char[32];
+        value.TryFormat(digits, out int length, grouped ? "N0" : default, CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> shown = digits[..length];
+        string? made = null;
+        if (first != null && !first.text.AsSpan().SequenceEqual(shown)) first.text = made = Made(shown, value, grouped);
+        if (second != null && !second.text.AsSpan().SequenceEqual(shown)) second.text = made ?? Made(shown, value, grouped);
+    }
+
+    // The runtime hands out kept strings for small plain numbers.
+    static string Made(ReadOnlySpan<char> shown, int value, bool grouped) =>
+        grouped ? new string(shown) : value.ToString(CultureInfo.InvariantCulture);
 
     static string Grouped(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 }

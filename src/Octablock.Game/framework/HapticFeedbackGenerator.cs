@@ -65,9 +65,10 @@ public static class HapticFeedbackGenerator
         }
     }
 
-    static void Waveform(long[] timings, int[] amplitudes)
+    // The patterns are constants read in place; only the waveform's effect copies them.
+    static void Waveform(ReadOnlySpan<long> timings, ReadOnlySpan<int> amplitudes)
     {
-        if (_sdkVersion >= WaveformLevel) Vibrator.Vibrate(VibrationEffect.createWaveform(timings, amplitudes, -1));
+        if (_sdkVersion >= WaveformLevel) Vibrator.Vibrate(VibrationEffect.createWaveform(timings.ToArray(), amplitudes.ToArray(), -1));
         else Vibrator.Vibrate(timings, -1);
     }
 

@@ -12,6 +12,9 @@ public static class Vibrator
     const int Kept = 256;
 
     static readonly List<VibrationRecord> records = new();
+    // Requests repeat a few shapes; one record per shape serves every press of it, so a press makes nothing new.
+    static readonly List<VibrationRecord> shapes = new();
+    const int KeptShapes = 32;
 
     static Vibrator() => EngineRuntime.WorldReset += Reset;
 
@@ -39,23 +42,42 @@ public static class Vibrator
     }
 
     /// <summary>One pulse of <paramref name="milliseconds"/> at the default strength.</summary>
-    public static void Vibrate(long milliseconds) => Record(new VibrationRecord([milliseconds], null, -1));
+    public static void Vibrate(long milliseconds) => Record(Shape(new ReadOnlySpan<long>(in milliseconds), null, -1));
 
     /// <summary>A timing pattern, off and on alternating from the first entry; <paramref name="repeat"/> -1 plays it once.</summary>
     public static void Vibrate(long[] pattern, int repeat)
     {
         ArgumentNullException.ThrowIfNull(pattern);
-        Record(new VibrationRecord((long[])pattern.Clone(), null, repeat));
+        Vibrate(pattern.AsSpan(), repeat);
     }
+
+    /// <summary>As <see cref="Vibrate(long[], int)"/>, for a pattern the caller keeps (a constant one, say).</summary>
+    public static void Vibrate(ReadOnlySpan<long> pattern, int repeat) => Record(Shape(pattern, null, repeat));
 
     public static void Vibrate(VibrationEffect effect)
     {
         ArgumentNullException.ThrowIfNull(effect);
-        Record(new VibrationRecord(effect.timings, effect.amplitudes, effect.repeat));
+        Record(Shape(effect.timings, effect.amplitudes, effect.repeat));
     }
 
     /// <summary>Forgets the recorded requests.</summary>
     public static void Clear() => records.Clear();
+
+    // The record of this shape, made with its own copies at the shape's first request.
+    static VibrationRecord Shape(ReadOnlySpan<long> timings, ReadOnlySpan<int> amplitudes, int repeat, bool withAmplitudes)
+    {
+        foreach (VibrationRecord known in shapes)
+        {
+            if (known.Repeat != repeat || !known.Timings.AsSpan().SequenceEqual(timings)) continue;
+            if (known.Amplitudes is null ? !withAmplitudes : withAmplitudes && known.Amplitudes.AsSpan().SequenceEqual(amplitudes)) return known;
+        }
+        var made = new VibrationRecord(timings.ToArray(), withAmplitudes ? amplitudes.ToArray() : null, repeat);
+        if (shapes.Count < KeptShapes) shapes.Add(made);
+        return made;
+    }
+
+    static VibrationRecord Shape(ReadOnlySpan<long> timings, int[]? amplitudes, int repeat) =>
+        Shape(timings, amplitudes, repeat, amplitudes is not null);
 
     static void Record(VibrationRecord record)
     {
@@ -69,6 +91,7 @@ public static class Vibrator
     static void Reset()
     {
         records.Clear();
+        shapes.Clear();
         Vibrated = null;
         SdkLevel = 0;
         IsStarted = false;

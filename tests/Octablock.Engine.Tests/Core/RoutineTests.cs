@@ -46,6 +46,38 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_handle_is_reused_only_once_its_routine_has_ended_and_left_the_schedule()
+    {
+        var go = new GameObject("host");
+        Host h = go.AddComponent<Host>();
+        Coroutine first = h.StartCoroutine(h.Waits(new WaitForSeconds(0.25f), "a"))!;
+        host.Step();
+        // Still waiting: a second start gets its own handle and both wait on their own clocks.
+        Coroutine second = h.StartCoroutine(h.Waits(new WaitForSeconds(0.5f), "b"), first)!;
+        Assert.NotSame(first, second);
+        host.Step(3);
+        Assert.True(first.isDone);
+        Assert.False(second.isDone);
+        Assert.Equal(["a:begin", "b:begin", "a:end"], h.log.Select(e => e.Split('@')[0]));
+        host.Step(3);
+        Assert.True(second.isDone);
+        Assert.StartsWith("b:end", h.log[^1]);
+
+        // Ended and swept: the handle stands for the new routine, which waits and yields like a new one.
+        Coroutine third = h.StartCoroutine(h.Outer(), first)!;
+        Assert.Same(first, third);
+        Assert.False(third.isDone);
+        host.Step();
+        Assert.Equal(["outer:begin", "inner:begin", "inner:end", "outer:end"], h.log[^4..]);
+        Assert.True(third.isDone);
+
+        // A handle stopped by its owner is reused too; one that ends within the frame of the new start is not.
+        Coroutine ticker = h.StartCoroutine(h.Ticker(), third)!;
+        h.StopCoroutine(ticker);
+        Assert.NotSame(ticker, h.StartCoroutine(h.Ticker(), ticker));
+    }
+
+    [Fact]
     public void Routines_stop_on_deactivation_while_delayed_calls_go_on()
     {
         var go = new GameObject("host");

@@ -52,6 +52,38 @@ public sealed class TextFromBufferTests : IDisposable
         Assert.Equal("second", KeyValueStore.GetString("other"));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_key_deleted_and_set_again_reads_its_new_text_and_a_text_read_before_stays(string backend, bool batched)
+    {
+        KeyValueStore.Open(backend == "sqlite" ? new SqliteKeyValueBackend(StorePath) : new MemoryKeyValueBackend());
+        byte[] buffer = new byte[256];
+        string read;
+        using (batched ? KeyValueStore.Batch() : default)
+        {
+            KeyValueStore.SetStringUtf8("game", Fill(buffer, "{\"score\":1234,\"gridData\":[1,2,3,4,5,6]}"));
+            read = KeyValueStore.GetString("game");
+            // The game ends and its record goes; the next game's first save reuses the deleted key's buffer.
+            KeyValueStore.DeleteKey("game");
+            Assert.False(KeyValueStore.HasKey("game"));
+            KeyValueStore.SetStringUtf8("game", Fill(buffer, "{\"score\":5}"));
+            // A string set in between drops the buffer; the next text set still starts clean.
+            KeyValueStore.DeleteKey("other");
+            KeyValueStore.SetString("other", "plain");
+        }
+        Assert.Equal("{\"score\":1234,\"gridData\":[1,2,3,4,5,6]}", read);
+        Assert.Equal("{\"score\":5}", KeyValueStore.GetString("game"));
+        Assert.Equal("plain", KeyValueStore.GetString("other"));
+        KeyValueStore.DeleteAll();
+        KeyValueStore.SetStringUtf8("game", Fill(buffer, "{}"));
+        Assert.Equal("{}", KeyValueStore.GetString("game"));
+        if (backend != "sqlite") return;
+
+        KeyValueStore.Close();
+        KeyValueStore.Open(new SqliteKeyValueBackend(StorePath));
+        Assert.Equal("{}", KeyValueStore.GetString("game"));
+    }
+
     [Fact]
     public void The_file_holds_the_same_text_a_string_set_writes()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Octablock.Board;
 using Octablock.Engine;
 using Octablock.Framework;
@@ -29,6 +30,43 @@ public sealed class ScoringPraiseTests : IDisposable
         Assert.Equal(best, ProfileManager.Instance.GetBestScore(GameMode.Classic));
         Assert.Equal(bannerDue, score.isNeedShowBestTime);
         Assert.Equal(best.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), score.txtBestScore!.text);
+    }
+
+    // Score, best and the score's scale frame by frame (repeats left out), as count-ups made new for every move show them.
+    const string Expected = ""
+        + "1080 1080 1.03;1153 1153 1.06;1219 1219 1.09;1278 1278 1.11;1330 1330 1.13;1375 1375 1.15;1548 1548 1.17;1592 1592 1.18;"
+        + "1631 1631 1.18;1667 1667 1.18;1698 1698 1.19;1725 1725 1.19;1748 1748 1.19;1767 1767 1.20;1781 1781 1.20;1792 1792 1.20;"
+        + "1798 1798 1.20;1800 1800 1.20;1800 1800 1.17;1800 1800 1.14;1800 1800 1.11;1800 1800 1.09;1800 1800 1.07;1,800 1,800 1.05;"
+        + "1,800 1,800 1.03;1,800 1,800 1.02;1,800 1,800 1.01;1,800 1,800 1.00;1801 1801 1.03;1802 1802 1.06;1802 1802 1.09;1803 1803 1.11;"
+        + "1803 1803 1.13;1804 1804 1.15;1804 1804 1.17;1804 1804 1.18;1805 1805 1.19;1805 1805 1.20;1805 1805 1.17;1805 1805 1.14;"
+        + "1805 1805 1.11;1805 1805 1.09;1805 1805 1.07;1,805 1,805 1.05;1,805 1,805 1.03;1,805 1,805 1.02;1,805 1,805 1.01;1,805 1,805 1.00";
+
+    [Fact]
+    public void Count_ups_that_overlap_run_apart_and_a_later_one_plays_as_the_first_did()
+    {
+        ProfileManager.Instance.SetBestScore(1100, GameMode.Classic);
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1], score: 1000);
+        ScoreManager score = GameWorld.Score;
+        var trace = new List<string>();
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                world.Host.Step();
+                string shown = string.Create(CultureInfo.InvariantCulture, $"{score.txtScore!.text} {score.txtBestScore!.text} {score.txtScore.transform.localScale.x:0.00}");
+                if (trace.Count == 0 || trace[^1] != shown) trace.Add(shown);
+            }
+        }
+
+        // The second move lands while the first's punch and roll still run; the third long after both ended.
+        score.AddScore(500, 0, -1, 0, null);
+        Frames(6);
+        score.AddScore(300, 0, -1, 0, null);
+        Frames(60);
+        score.AddScore(5, 0, -1, 0, null);
+        Frames(60);
+
+        Assert.Equal(Expected, string.Join(";", trace));
     }
 
     [Theory]
