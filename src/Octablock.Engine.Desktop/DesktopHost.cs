@@ -19,6 +19,7 @@ public sealed class DesktopHost
     volatile bool quitRequested;
     bool minimised;
     bool focused = true;
+    bool multisampled;
     X11ButtonEvents? buttonEvents;
     readonly List<(int, bool)> pendingButtons = new();
     readonly Action<int, bool> keepButton;
@@ -57,7 +58,7 @@ public sealed class DesktopHost
         Fonts.Service = fonts;
         IAudioDevice audio = RaylibAudioDevice.TryCreate();
         AudioDevice.Current = audio;
-        var renderer = new RaylibRenderer(fonts);
+        var renderer = new RaylibRenderer(fonts, !multisampled);
         Application.quitRequested += () => quitRequested = true;
         Application.backgroundRequested += Minimise;
         buttonEvents = X11ButtonEvents.TryOpen();
@@ -101,6 +102,7 @@ public sealed class DesktopHost
             multisample = true;
             if (!Open(multisample)) return false;
         }
+        multisampled = multisample;
         Log.Info($"GL renderer \"{name}\", anti-aliasing {(multisample ? "on" : "off")}");
         return true;
     }

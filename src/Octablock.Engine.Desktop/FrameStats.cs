@@ -37,12 +37,39 @@ public sealed class FrameStats
     public string Summary() =>
         FormattableString.Invariant($"frames {Frames}, median update {MedianUpdateMs:F3} ms, median renderer {MedianDrawMs:F3} ms");
 
-    /// <summary>A measured run's line: the real frame rate, then median and p99 of the frame, update, renderer and GL times.</summary>
-    public string Report(double seconds)
+    /// <summary>
+    /// A measured run's line: the real frame rate, then median and p99 of the frame, update, renderer and GL times;
+    /// then the same over the frames that start after <paramref name="settle"/> seconds of frames, so the frames
+    /// that load the scene do not hide a screen's steady rate.
+    /// </summary>
+    public string Report(double seconds, double settle = 1.0)
     {
-        string Pair(List<double> v) => FormattableString.Invariant($"median {Quantile(v, 0.5):F3} ms, p99 {Quantile(v, 0.99):F3} ms");
         double fps = seconds > 0 ? Frames / seconds : 0;
+        int first = FirstAfter(settle * 1000);
+        int steady = Frames - first;
+        double steadyMs = 0;
+        for (int i = first; i < Frames; i++) steadyMs += frame[i];
+        double steadyFps = steadyMs > 0 ? steady * 1000 / steadyMs : 0;
         return FormattableString.Invariant(
-            $"{Frames} frames in {seconds:F1} s, {fps:F1} fps; frame {Pair(frame)}; update {Pair(update)}; renderer {Pair(draw)}; GL {Pair(gl)}");
+            $"{Frames} frames in {seconds:F1} s, {fps:F1} fps; frame {Pair(frame, 0)}; update {Pair(update, 0)}; renderer {Pair(draw, 0)}; GL {Pair(gl, 0)}; ")
+            + FormattableString.Invariant(
+                $"steady after {settle:F0} s: {steady} frames, {steadyFps:F1} fps; frame {Pair(frame, first)}; update {Pair(update, first)}; GL {Pair(gl, first)}");
+    }
+
+    int FirstAfter(double ms)
+    {
+        double at = 0;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            if (at >= ms) return i;
+            at += frame[i];
+        }
+        return frame.Count;
+    }
+
+    static string Pair(List<double> v, int from)
+    {
+        IReadOnlyList<double> part = from == 0 ? v : v.GetRange(from, v.Count - from);
+        return FormattableString.Invariant($"median {Quantile(part, 0.5):F3} ms, p99 {Quantile(part, 0.99):F3} ms");
     }
 }

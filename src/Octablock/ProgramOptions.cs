@@ -29,7 +29,8 @@ public sealed class ProgramOptions
           --frames N           frames before the screenshot (60)
           --size WxH           the window's size in pixels (540x960)
           --seconds N          closes after N seconds and logs the real frame rate and the frame, update,
-                               renderer and GL times (median and p99)
+                               renderer and GL times (median and p99),
+                               also over the frames after the first second
           --anti-aliasing MODE auto (off on a software GL renderer), on or off
           --fps-report         logs the frame rate and frame times every 5 seconds
           --offline            behaves as if the network were lost

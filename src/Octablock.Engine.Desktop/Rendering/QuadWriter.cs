@@ -12,6 +12,9 @@ internal sealed class QuadWriter
     uint currentTexture = uint.MaxValue;
     DrawMode currentMode = DrawMode.Quads;
     bool opaque;
+    bool recording;
+    ulong print;
+    ulong unknowns;
 
     public int TextureSwitches { get; private set; }
     public int Quads { get; private set; }
@@ -24,10 +27,45 @@ internal sealed class QuadWriter
         Quads = 0;
     }
 
+    /// <summary>
+    /// While recording nothing reaches the GPU: every quad, texture and state change is folded into a fingerprint,
+    /// which tells whether a run of graphics would paint what it painted the frame before.
+    /// </summary>
+    public bool Recording => recording;
+
+    public void BeginRecording()
+    {
+        Flush();
+        recording = true;
+        print = 14695981039346656037UL;
+    }
+
+    public ulong EndRecording()
+    {
+        recording = false;
+        return print;
+    }
+
+    /// <summary>Folds a value into the fingerprint (the scissor, the background, what is drawn past the writer).</summary>
+    public void Mix(float value) => Mix((ulong)BitConverter.SingleToUInt32Bits(value));
+
+    /// <summary>Something the fingerprint cannot see was drawn: it differs from every other frame's.</summary>
+    public void Unknown() => Mix(++unknowns);
+
+    public void Mix(ulong value) => print = (print ^ value) * 1099511628211UL;
+
+    void Mix(NVector2 p)
+    {
+        Mix(p.X);
+        Mix(p.Y);
+    }
+
+    void Mix(Raylib_cs.Color c) => Mix((ulong)c.R | (ulong)c.G << 8 | (ulong)c.B << 16 | (ulong)c.A << 24);
+
     /// <summary>Ends the current run, for anything that draws through Raylib itself (text, scissor changes).</summary>
     public void Flush()
     {
-        if (currentTexture == uint.MaxValue) return;
+        if (recording || currentTexture == uint.MaxValue) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
         currentTexture = uint.MaxValue;
@@ -40,6 +78,12 @@ internal sealed class QuadWriter
     public void Opaque(bool on)
     {
         if (on == opaque) return;
+        if (recording)
+        {
+            Mix(on ? 1UL : 2UL);
+            opaque = on;
+            return;
+        }
         Flush();
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.DisableColorBlend();
@@ -65,6 +109,18 @@ internal sealed class QuadWriter
     public void Triangles(uint texture, in Affine2D map, List<Octablock.Engine.UI.UIVertex> vertices, Raylib_cs.Color color)
     {
         if (vertices.Count < 3) return;
+        if (recording)
+        {
+            Mix(texture);
+            Mix(color);
+            for (int i = 0; i < vertices.Count - vertices.Count % 3; i++)
+            {
+                Mix(map.Apply(vertices[i].position.x, vertices[i].position.y));
+                Mix(vertices[i].uv.x);
+                Mix(vertices[i].uv.y);
+            }
+            return;
+        }
         // Raylib's batch forgets the texture when the draw mode changes, so triangles go out as quads whose
         // last corner repeats, as Raylib's own textured shapes do.
         Use(texture, DrawMode.Quads);
@@ -93,6 +149,20 @@ internal sealed class QuadWriter
     public void Quad(uint texture, NVector2 tl, NVector2 bl, NVector2 br, NVector2 tr,
         float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
+        if (recording)
+        {
+            Mix(texture);
+            Mix(color);
+            Mix(tl);
+            Mix(bl);
+            Mix(br);
+            Mix(tr);
+            Mix(u0);
+            Mix(v0);
+            Mix(u1);
+            Mix(v1);
+            return;
+        }
         Use(texture, DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);

@@ -20,9 +20,14 @@ internal sealed class RaylibRenderer : IDisposable
     readonly WorldDrawer world;
     (int x, int y, int w, int h)? scissor;
 
-    public RaylibRenderer(DesktopFontService fonts)
+    readonly LayerCache layers;
+
+    // Still layers are kept in a window-sized picture only where the window is not multisampled: the picture is
+    // not, and would lose the smoothed edges.
+    public RaylibRenderer(DesktopFontService fonts, bool keepLayers)
     {
         this.fonts = fonts;
+        layers = new LayerCache(keepLayers);
         images = new ImageDrawer(quads, textures);
         texts = new TextDrawer(quads, fonts);
         world = new WorldDrawer(quads, textures, texts);
@@ -37,28 +42,110 @@ internal sealed class RaylibRenderer : IDisposable
         var view = new ViewMap(cam, box);
         IReadOnlyList<DrawGroup> groups = DrawList.Build();
         // Whatever lies under an opaque full-screen picture (the home under a game's background) is not drawn.
-        if (!Occlusion.FirstSeen(groups, out int firstGroup, out int firstItem))
-        {
-            Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
-            Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
-                (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
-        }
+        bool covered = Occlusion.FirstSeen(groups, out int firstGroup, out int firstItem);
         quads.BeginFrame();
         // Nothing is drawn in the letterbox bars.
         (int, int, int, int) canvas = view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
+        Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
+        (int, int) from = (firstGroup, firstItem);
+        if (layers.Ready(box) && LastSpanning(groups, firstGroup, firstItem) is (int, int) veil)
+        {
+            (int, int) past = (veil.Item1, veil.Item2 + 1);
+            quads.BeginRecording();
+            DrawRange(groups, (firstGroup, firstItem), past, covered, bg, view, box, canvas);
+            // A picture loaded again under the same name paints differently.
+            quads.Mix((ulong)textures.Uploads);
+            ulong print = quads.EndRecording();
+            switch (layers.Next(print))
+            {
+                case LayerCache.Use.Keep:
+                    layers.Begin();
+                    scissor = null;
+                    DrawRange(groups, (firstGroup, firstItem), past, covered, bg, view, box, canvas);
+                    quads.Flush();
+                    EndScissor();
+                    layers.End();
+                    Show(canvas);
+                    from = past;
+                    break;
+                case LayerCache.Use.Show:
+                    Show(canvas);
+                    from = past;
+                    break;
+            }
+        }
+        else
+        {
+            layers.Forget();
+        }
+        DrawRange(groups, from, (groups.Count, 0), covered || from != (firstGroup, firstItem), bg, view, box, canvas);
+        quads.Flush();
+        EndScissor();
+    }
+
+    /// <summary>The kept layers, copied as they are: no blending, one quad over the window.</summary>
+    void Show((int, int, int, int) canvas)
+    {
         SetScissor(canvas);
-        for (int g = firstGroup; g < groups.Count; g++)
+        quads.Opaque(true);
+        quads.Quad(layers.Texture.Id, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, layers.Height),
+            new System.Numerics.Vector2(layers.Width, layers.Height), new System.Numerics.Vector2(layers.Width, 0), 0f, 1f, 1f, 0f, Raylib_cs.Color.White);
+        quads.Opaque(false);
+    }
+
+    /// <summary>The last graphic from the first seen one on that spans the whole canvas: what lies under it and it are kept together.</summary>
+    static (int, int)? LastSpanning(IReadOnlyList<DrawGroup> groups, int firstGroup, int firstItem)
+    {
+        for (int g = groups.Count - 1; g >= firstGroup; g--)
+        {
+            List<DrawItem> items = groups[g].items;
+            int low = g == firstGroup ? firstItem : 0;
+            for (int i = items.Count - 1; i >= low; i--)
+            {
+                // The first seen picture alone (a game's own backdrop) would only be copied instead of drawn.
+                if (Occlusion.Spans(items[i])) return g == firstGroup && i == firstItem ? null : (g, i);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Draws the draw list from <paramref name="from"/> up to, not including, <paramref name="to"/> (group, item).</summary>
+    void DrawRange(IReadOnlyList<DrawGroup> groups, (int g, int i) from, (int g, int i) to, bool covered, Color bg,
+        in ViewMap view, Letterbox box, (int, int, int, int) canvas)
+    {
+        if (!covered)
+        {
+            if (quads.Recording)
+            {
+                quads.Mix(bg.r);
+                quads.Mix(bg.g);
+                quads.Mix(bg.b);
+                quads.Mix(bg.a);
+                quads.Mix(box.Scale);
+                quads.Mix(box.OffsetX);
+                quads.Mix(box.OffsetY);
+            }
+            else
+            {
+                Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(Screen.CanvasWidth * box.Scale),
+                    (int)MathF.Ceiling(Screen.CanvasHeight * box.Scale), ToRay(bg));
+            }
+        }
+        SetScissor(canvas);
+        for (int g = from.g; g < groups.Count && g <= to.g; g++)
         {
             DrawGroup group = groups[g];
             if (group.renderer != null)
             {
+                if (g == to.g) break;
                 // A mask of the UI drawn before must not clip a world object.
                 SetScissor(canvas);
                 world.Draw(group.renderer, group.alpha, view);
                 continue;
             }
             List<DrawItem> items = group.items;
-            for (int i = g == firstGroup ? firstItem : 0; i < items.Count; i++)
+            int end = g == to.g ? Math.Min(to.i, items.Count) : items.Count;
+            for (int i = g == from.g ? from.i : 0; i < end; i++)
             {
                 DrawItem item = items[i];
                 if (!item.visible) continue;
@@ -67,8 +154,6 @@ internal sealed class RaylibRenderer : IDisposable
                 DrawGraphic(item.graphic, item.alpha, view, new WindowRect(clip.x, clip.y, clip.w, clip.h));
             }
         }
-        quads.Flush();
-        EndScissor();
     }
 
     void DrawGraphic(Graphic graphic, float alpha, in ViewMap view, in WindowRect clip)
@@ -98,6 +183,12 @@ internal sealed class RaylibRenderer : IDisposable
 
     void SetScissor((int x, int y, int w, int h) rect)
     {
+        if (quads.Recording)
+        {
+            quads.Mix((ulong)(uint)rect.x << 32 | (uint)rect.y);
+            quads.Mix((ulong)(uint)rect.w << 32 | (uint)rect.h);
+            return;
+        }
         if (scissor == rect) return;
         quads.Flush();
         if (scissor is not null) Raylib.EndScissorMode();
@@ -118,5 +209,9 @@ internal sealed class RaylibRenderer : IDisposable
         return new Raylib_cs.Color(k.r, k.g, k.b, k.a);
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        layers.Dispose();
+        textures.Dispose();
+    }
 }

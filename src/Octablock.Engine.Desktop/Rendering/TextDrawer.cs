@@ -67,6 +67,12 @@ internal sealed class TextDrawer(QuadWriter quads, DesktopFontService fonts)
                 foreach (GlyphQuad g in glyphs) quads.Glyph(g.Texture, g.Source, g.X, g.Y, g.Width, g.Height, turn, c);
                 continue;
             }
+            if (quads.Recording)
+            {
+                // Drawn past the writer: the fingerprint cannot vouch for it.
+                quads.Unknown();
+                continue;
+            }
             quads.Flush();
             fonts.DrawLine(chars, p.X, p.Y, pixelSize, style, c, turn);
         }

@@ -54,9 +54,22 @@ public static class Occlusion
         if (!item.visible || item.graphic is not Image image || image.type != Image.Type.Simple || image.preserveAspect) return false;
         if (!IsOpaque(image, item.alpha)) return false;
         if (item.clipped && !Contains(item.clip, canvas)) return false;
-        RectTransform rt = image.rectTransform;
-        rt.GetWorldCorners(corners);
         // Turned or sheared, its bounding box would claim corners it does not paint.
+        return Upright(image.rectTransform, canvas);
+    }
+
+    /// <summary>A visible image of any kind whose rectangle spans the whole canvas upright (a screen's dim or backdrop).</summary>
+    public static bool Spans(in DrawItem item)
+    {
+        if (!item.visible || item.graphic is not Image image) return false;
+        var canvas = new Rect(0f, 0f, Screen.CanvasWidth, Screen.CanvasHeight);
+        if (item.clipped && !Contains(item.clip, canvas)) return false;
+        return Upright(image.rectTransform, canvas);
+    }
+
+    static bool Upright(RectTransform rt, Rect canvas)
+    {
+        rt.GetWorldCorners(corners);
         bool upright = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
         return upright && Contains(DrawList.ScreenRect(rt), canvas);
     }

@@ -36,4 +36,24 @@ public sealed class FrameReportTests
         Assert.Contains("GL median 6.000 ms, p99 60.000 ms", report);
         Assert.Contains("frame median 16.700 ms, p99 16.700 ms", report);
     }
+
+    [Fact]
+    public void The_steady_figures_leave_out_the_first_second_of_frames()
+    {
+        var stats = new FrameStats();
+        // A scene load: ten 100 ms frames fill the first second, then 120 frames at 60 a second with two 30 ms hitches.
+        for (int i = 0; i < 10; i++) stats.Add(TimeSpan.FromMilliseconds(5), TimeSpan.Zero, TimeSpan.FromMilliseconds(80), TimeSpan.FromMilliseconds(100));
+        for (int i = 0; i < 120; i++)
+        {
+            bool hitch = i == 60 || i == 90;
+            double ms = hitch ? 30 : 1000.0 / 60;
+            stats.Add(TimeSpan.FromMilliseconds(1), TimeSpan.Zero, TimeSpan.FromMilliseconds(hitch ? 20 : 4), TimeSpan.FromMilliseconds(ms));
+        }
+
+        string report = stats.Report(3.0);
+
+        Assert.StartsWith("130 frames in 3.0 s, 43.3 fps;", report);
+        Assert.Contains("frame median 16.667 ms, p99 100.000 ms", report);
+        Assert.Contains("steady after 1 s: 120 frames, 59.2 fps; frame median 16.667 ms, p99 30.000 ms; update median 1.000 ms, p99 1.000 ms; GL median 4.000 ms, p99 20.000 ms", report);
+    }
 }

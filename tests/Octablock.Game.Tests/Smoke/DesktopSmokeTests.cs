@@ -40,7 +40,9 @@ public class DesktopSmokeTests
             Assert.True(code == 0, $"the program exited with {code}:\n{output}");
             string line = Assert.Single(output.Split('\n'), l => l.Contains("fps", StringComparison.Ordinal));
             Assert.Matches(@"Measured run: \d+ frames in [\d.]+ s, [\d.]+ fps;", line);
-            Assert.Single(System.Text.RegularExpressions.Regex.Matches(line, "fps"));
+            // The whole run's rate and the steady one after the first second, and no estimate of the window library's.
+            Assert.Matches(@"; steady after 1 s: \d+ frames, [\d.]+ fps;", line);
+            Assert.Equal(2, System.Text.RegularExpressions.Regex.Matches(line, "fps").Count);
         }
         finally
         {
