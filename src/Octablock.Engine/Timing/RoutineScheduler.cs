@@ -30,17 +30,11 @@ internal sealed class RoutineScheduler
         if (kept is not null && kept.finished && !kept.listed)
         {
             co = kept;
-            co.owner = owner;
-            co.routine = routine;
-            if (co.nested is not null) co.nested.Clear();
-            co.waiting = null;
-            co.resumeAt = 0f;
-            co.finished = false;
-            co.atEndOfFrame = false;
+            co.Restart(owner, routine);
         }
         else
         {
-co = new Coroutine(owner, routine);
+            co = new Coroutine(owner, routine);
         }
         co.listed = true;
         running.Add(co);
@@ -167,7 +161,7 @@ co = new Coroutine(owner, routine);
             bool more;
             try
             {
-more = current.MoveNext();
+                more = current.MoveNext();
             }
             catch (Exception e)
             {

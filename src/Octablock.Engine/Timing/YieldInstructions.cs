@@ -41,6 +41,18 @@ public sealed class Coroutine : YieldInstruction
         this.routine = routine;
     }
 
+    /// <summary>An ended handle made to stand for a new routine, as a new handle would.</summary>
+    internal void Restart(Behaviour newOwner, System.Collections.IEnumerator newRoutine)
+    {
+        owner = newOwner;
+        routine = newRoutine;
+        nested?.Clear();
+        waiting = null;
+        resumeAt = 0f;
+        finished = false;
+        atEndOfFrame = false;
+    }
+
     internal Behaviour owner;
     internal System.Collections.IEnumerator routine;
     // Made at the first nested routine: most routines never yield one.
