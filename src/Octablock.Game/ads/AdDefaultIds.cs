@@ -41,13 +41,31 @@ public sealed class AdDefaultIds
 
     public List<string>? getPriority(string position)
     {
-        if (!defulatData.TryGetValue(PRIORITY_LIST + position, out JsonElement list) || list.ValueKind != JsonValueKind.String) return null;
-        return [.. list.GetString()!.Split(',')];
+        string? text = PriorityText(position);
+        return text is null ? null : [.. text.Split(',')];
+    }
+
+    /// <summary>The text of a slot's default list; null when there is none.</summary>
+    public string? PriorityText(string position)
+    {
+        if (priorityTexts.TryGetValue(position, out string? known)) return known;
+        string? text = defulatData.TryGetValue(PRIORITY_LIST + position, out JsonElement list) && list.ValueKind == JsonValueKind.String ? list.GetString() : null;
+        return priorityTexts[position] = text;
     }
 
     public string? getIds(string position, string type)
     {
-        if (!defulatData.TryGetValue(position, out JsonElement ids) || ids.ValueKind != JsonValueKind.Object) return null;
-        return ids.TryGetProperty(type, out JsonElement id) && id.ValueKind == JsonValueKind.String ? id.GetString() : null;
+        if (ids.TryGetValue((position, type), out string? known)) return known;
+        string? id = null;
+        if (defulatData.TryGetValue(position, out JsonElement all) && all.ValueKind == JsonValueKind.Object
+            && all.TryGetProperty(type, out JsonElement found) && found.ValueKind == JsonValueKind.String)
+        {
+            id = found.GetString();
+        }
+        return ids[(position, type)] = id;
     }
+
+    // Every walk asks again; the data never changes, so each answer is read out of it once.
+    readonly Dictionary<string, string?> priorityTexts = new();
+    readonly Dictionary<(string position, string type), string?> ids = new();
 }

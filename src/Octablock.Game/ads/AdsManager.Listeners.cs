@@ -58,16 +58,35 @@ public partial class AdsManager
 
         public virtual void onShowSuccess(string adType, string adsId, string placement) => Report(adType, placement, adClass, true);
 
-        public void onShowError(string placement) => LogUtil.Log(adClass + " show error " + placement);
+        // The lines are made only for a debug build, where they are written: a failed walk's retries make nothing.
+        public void onShowError(string placement)
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " show error " + placement);
+        }
 
-        public void onCloseAds(string adType, string adsId, string placement) => LogUtil.Log(adClass + " closed " + adType);
+        public void onCloseAds(string adType, string adsId, string placement)
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " closed " + adType);
+        }
 
-        public void OnRewardComplete(string adType, string adsId, string placement) => LogUtil.Log(adClass + " reward " + adType);
+        public void OnRewardComplete(string adType, string adsId, string placement)
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " reward " + adType);
+        }
 
-        public void onAdClick(string adType, string adsId, string placement) => LogUtil.Log(adClass + " click " + adType);
+        public void onAdClick(string adType, string adsId, string placement)
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " click " + adType);
+        }
 
-        public virtual void onLoadSuccess(string adType, string adsId) => LogUtil.Log(adClass + " loaded " + adType);
+        public virtual void onLoadSuccess(string adType, string adsId)
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " loaded " + adType);
+        }
 
-        public void onLoadError() => LogUtil.Log(adClass + " load error");
+        public void onLoadError()
+        {
+            if (BasicHelper.IsDebug) LogUtil.Log(adClass + " load error");
+        }
     }
 }

@@ -104,6 +104,9 @@ public partial class AdsManager : Behaviour
         }
     }
 
+    // The refresh's wait is made again only when "banner_refresh_time" changes.
+    WaitForSeconds? refreshWait;
+
     IEnumerator BannerRefresh()
     {
         isStartBannerUpdate = true;
@@ -111,7 +114,9 @@ public partial class AdsManager : Behaviour
         {
             bottomBannerAds.DestroyBanner();
             bottomBannerAds.loadAds(false);
-            yield return new WaitForSeconds(BannerRefreshSeconds());
+            int seconds = BannerRefreshSeconds();
+            if (refreshWait is null || refreshWait.seconds != seconds) refreshWait = new WaitForSeconds(seconds);
+            yield return refreshWait;
         }
     }
 

@@ -19,7 +19,19 @@ public static partial class AdsUtil
     {
         lastErrorTime.Clear();
         lastShowAdsLevel.Clear();
+        showNumKeys.Clear();
+        RangeTables.Clear();
+        rangeKeys.Clear();
     };
+
+    /// <summary>The stored day-counter key of each platform, made once.</summary>
+    static readonly Dictionary<string, string> showNumKeys = new();
+
+    static string ShowNumKey(string platform)
+    {
+        if (!showNumKeys.TryGetValue(platform, out string? key)) showNumKeys[platform] = key = CommonKey.PLATFORM_ADS_NUM + platform;
+        return key;
+    }
 
     public static void RecordLoadErrorTime(string type) => lastErrorTime[type] = TimeUtil.GetTimeStamp();
 
@@ -35,7 +47,7 @@ public static partial class AdsUtil
     public static int GetPlatformShowNum(string type)
     {
         CheckRecordData(type);
-        return KeyValueStore.GetInt(CommonKey.PLATFORM_ADS_NUM + FormatPlatform(type), 0);
+        return KeyValueStore.GetInt(ShowNumKey(FormatPlatform(type)), 0);
     }
 
     public static void RecordPlatformAdsShow(string type)

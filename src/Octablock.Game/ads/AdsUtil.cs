@@ -17,6 +17,13 @@ public static partial class AdsUtil
     public static List<string>? GetPriorityList(string positionId) =>
         ServerParamsUtils.getPriorityList(positionId) ?? AdDefaultIds.instance.getPriority(positionId);
 
+    /// <summary>The text <see cref="GetPriorityList"/> cuts at ','; null when there is none.</summary>
+    public static string? PriorityListText(string positionId)
+    {
+        string remote = ServerParamsUtils.PriorityListText(positionId);
+        return remote.Length > 0 ? remote : AdDefaultIds.instance.PriorityText(positionId);
+    }
+
     /// <summary>Fills the slot's id map: every entry gets its chosen id, or "" when it has none.</summary>
     public static void initID(List<string> priorityList, string positionId, Dictionary<string, string> adsIdSet)
     {
@@ -41,24 +48,38 @@ public static partial class AdsUtil
     /// </summary>
     public static string getIDFromServer(string? defaultId, string positionId, string type)
     {
-        Dictionary<string, string>? ranges = BasicHelper.GetDicString(type + "_" + positionId + POSTION_POSTFIX);
+        if (!rangeKeys.TryGetValue((type, positionId), out string? key)) rangeKeys[(type, positionId)] = key = type + "_" + positionId + POSTION_POSTFIX;
+        (int lo, int hi, string id)[]? ranges = RangeTables.Of(BasicHelper.getString(key, ""));
         string? chosen = null;
         if (ranges is not null)
         {
             // Drawn only where a table can use it: a draw for nothing would move the shared stream that seeded
             // games deal from.
             int r = Rng.Range(0, 100);
-            foreach ((string key, string id) in ranges)
+            foreach ((int lo, int hi, string id) in ranges)
             {
-                int comma = key.IndexOf(',');
-                if (comma < 0) break;
-                int lo = StringNumberUtil.StringToInt(key[..comma]);
-                int hi = StringNumberUtil.StringToInt(key[(comma + 1)..]);
                 if (lo <= r && r < hi) chosen = id;
             }
         }
         return string.IsNullOrEmpty(chosen) ? defaultId ?? "" : chosen;
     }
+
+    // Each walk reads every entry's table again; a table is cut once per text, up to its first key without ','.
+    static readonly CutText<(int lo, int hi, string id)[]?> RangeTables = new(text =>
+    {
+        Dictionary<string, string>? map = BasicHelper.ParseDicString(text);
+        if (map is null) return null;
+        var ranges = new List<(int, int, string)>();
+        foreach ((string key, string id) in map)
+        {
+            int comma = key.IndexOf(',');
+            if (comma < 0) break;
+            ranges.Add((StringNumberUtil.StringToInt(key[..comma]), StringNumberUtil.StringToInt(key[(comma + 1)..]), id));
+        }
+        return [.. ranges];
+    });
+
+    static readonly Dictionary<(string type, string position), string> rangeKeys = new();
 
     /// <summary>The entry's first two '_'-separated parts; an empty text or one without '_' is its own platform.</summary>
     public static string FormatPlatform(string type)

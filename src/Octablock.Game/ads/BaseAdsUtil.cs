@@ -61,24 +61,70 @@ public abstract class BaseAdsUtil
 
     public void AddIdAndType(string adsType, string adsId) => IdAndType[adsId] = adsType;
 
-    public void onLoadSuccess(string adType, string adsId) => Each(l => l.onLoadSuccess(adType, adsId));
+    public void onLoadSuccess(string adType, string adsId) => Each(Report.LoadSuccess, adType, adsId);
 
-    public void onLoadError(string adType, string adsId, string errorMessage) => Each(l => l.onLoadError(adType, adsId, errorMessage));
+    public void onLoadError(string adType, string adsId, string errorMessage) => Each(Report.LoadError, adType, adsId, errorMessage);
 
-    public void OnShowSuccess(string adType, string adsId) => Each(l => l.onShowSuccess(adType, adsId));
+    public void OnShowSuccess(string adType, string adsId) => Each(Report.ShowSuccess, adType, adsId);
 
-    public void OnShowError(string adType, string adsId, string errorMessage) => Each(l => l.onShowError(adType, adsId, errorMessage));
+    public void OnShowError(string adType, string adsId, string errorMessage) => Each(Report.ShowError, adType, adsId, errorMessage);
 
-    public void OnCloseAds(string adType, string adsId) => Each(l => l.onCloseAds(adType, adsId));
+    public void OnCloseAds(string adType, string adsId) => Each(Report.Close, adType, adsId);
 
-    public void onAdClick(string adType, string adsId) => Each(l => l.onAdClick(adType, adsId));
+    public void onAdClick(string adType, string adsId) => Each(Report.Click, adType, adsId);
 
-    public void OnRewardComplete(string adType, string adsId) => Each(l => l.OnRewardComplete(adType, adsId));
+    public void OnRewardComplete(string adType, string adsId) => Each(Report.Reward, adType, adsId);
 
-    void Each(Action<IAdsListener> report)
+    enum Report { LoadSuccess, LoadError, ShowSuccess, ShowError, Close, Click, Reward }
+
+    // One kept copy of the listener list per depth of reports inside reports.
+    readonly List<IAdsListener[]> copies = new();
+    int depth;
+
+    void Each(Report report, string adType, string adsId, string errorMessage = "")
     {
         // Slots are only ever added, but a report may make a slot build another adapter's listener list; a copy keeps
         // this pass to the listeners present when it began.
-        foreach (IAdsListener listener in adsListeners.ToArray()) report(listener);
+        if (depth == copies.Count) copies.Add([]);
+        IAdsListener[] copy = copies[depth];
+        int count = adsListeners.Count;
+        if (copy.Length < count) copies[depth] = copy = new IAdsListener[count];
+        adsListeners.CopyTo(copy);
+        depth++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                IAdsListener listener = copy[i];
+                switch (report)
+                {
+                    case Report.LoadSuccess:
+                        listener.onLoadSuccess(adType, adsId);
+                        break;
+                    case Report.LoadError:
+                        listener.onLoadError(adType, adsId, errorMessage);
+                        break;
+                    case Report.ShowSuccess:
+                        listener.onShowSuccess(adType, adsId);
+                        break;
+                    case Report.ShowError:
+                        listener.onShowError(adType, adsId, errorMessage);
+                        break;
+                    case Report.Close:
+                        listener.onCloseAds(adType, adsId);
+                        break;
+                    case Report.Click:
+                        listener.onAdClick(adType, adsId);
+                        break;
+                    case Report.Reward:
+                        listener.OnRewardComplete(adType, adsId);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            depth--;
+        }
     }
 }

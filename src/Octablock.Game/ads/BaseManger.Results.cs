@@ -13,14 +13,15 @@ public abstract partial class BaseManger
     {
         if (index < 0 || index >= priorityList.Count)
         {
-            LogUtil.Log(positionId + " 回调下标越界：" + index);
+            // Another slot's results come by on every walk: the line is made only where it is written.
+            if (BasicHelper.IsDebug) LogUtil.Log(positionId + " 回调下标越界：" + index);
             return false;
         }
         string entry = priorityList[index];
         if (!entry.StartsWith(adType, StringComparison.Ordinal)) return false;
         if (!adsIdSet.TryGetValue(entry, out string? id))
         {
-            LogUtil.Log(positionId + " 回调无Id：" + entry);
+            if (BasicHelper.IsDebug) LogUtil.Log(positionId + " 回调无Id：" + entry);
             return false;
         }
         return id == adsId;
@@ -41,14 +42,14 @@ public abstract partial class BaseManger
         // A banner shows itself as soon as it loads, so it is counted here.
         if (IsBanner(adType)) CountShow(adType);
         adsStatus = AdsStatus.Loaded;
-        Notify(l => l.onLoadSuccess(adType, adsId));
+        Notify(Report.LoadSuccess, adType, adsId);
     }
 
     public virtual void onLoadError(string adType, string adsId, string errorMessage)
     {
         if (!IsCurrentAdsCallBack(adType, adsId, requestIndex)) return;
         walkTrace?.Invoke(adType + " load error: " + errorMessage);
-        StatisticsAdvertisementPlugin.AdLoadError(new AdEventArgs { adType = adType });
+        StatisticsAdvertisementPlugin.AdLoadError(adType);
         requestIndex++;
         loadData();
     }
@@ -60,7 +61,7 @@ public abstract partial class BaseManger
         walkTrace?.Invoke(adType + " showing");
         if (adType.Length >= 3 && !IsBanner(adType)) CountShow(adType);
         adsStatus = AdsStatus.Showing;
-        Notify(l => l.onShowSuccess(adType, adsId, placement));
+        Notify(Report.ShowSuccess, adType, adsId);
         requestIndex = 0;
     }
 
@@ -68,7 +69,7 @@ public abstract partial class BaseManger
     {
         if (!IsCurrentAdsCallBack(adType, adsId, showIndex)) return;
         walkTrace?.Invoke(adType + " show error: " + errorMessage);
-        StatisticsAdvertisementPlugin.AdShowError(new AdEventArgs { adType = adType });
+        StatisticsAdvertisementPlugin.AdShowError(adType);
         ShowNext();
     }
 
@@ -78,20 +79,20 @@ public abstract partial class BaseManger
         if (!IsCurrentAdsCallBack(adType, adsId, showIndex)) return;
         walkTrace?.Invoke(adType + " closed");
         adsStatus = AdsStatus.Original;
-        Notify(l => l.onCloseAds(adType, adsId, placement));
+        Notify(Report.Close, adType, adsId);
     }
 
     public virtual void OnRewardComplete(string adType, string adsId)
     {
         if (!IsCurrentAdsCallBack(adType, adsId, showIndex)) return;
         walkTrace?.Invoke(adType + " reward");
-        Notify(l => l.OnRewardComplete(adType, adsId, placement));
+        Notify(Report.Reward, adType, adsId);
     }
 
     public virtual void onAdClick(string adType, string adsId)
     {
         if (!IsCurrentAdsCallBack(adType, adsId, showIndex)) return;
         walkTrace?.Invoke(adType + " clicked");
-        Notify(l => l.onAdClick(adType, adsId, placement));
+        Notify(Report.Click, adType, adsId);
     }
 }

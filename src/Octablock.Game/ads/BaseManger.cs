@@ -28,6 +28,8 @@ public abstract partial class BaseManger : IAdsListener
     /// <summary>Told each step of the walk and each result that matched, for development pages; null by default.</summary>
     public Action<string>? walkTrace;
 
+    readonly List<string> noList = [AdvType.NO];
+
     // Null places are listeners removed during a notification; they are compacted once it ends.
     readonly List<IAdManagerListener?> adsListeners = new();
     int notifying;
@@ -69,8 +71,9 @@ public abstract partial class BaseManger : IAdsListener
         try
         {
             adsIdSet.Clear();
-            List<string>? list = AdsUtil.GetPriorityList(positionId);
-            priorityList = list is null || list.Count == 0 ? [AdvType.NO] : list;
+            // The list is cut once per text and shared, so a walk again over the same list makes nothing new.
+            string? text = AdsUtil.PriorityListText(positionId);
+            priorityList = text is null ? noList : ServerParamsUtils.CutPriorityList(text);
             AdsUtil.initID(priorityList, positionId, adsIdSet);
         }
         catch (Exception e)
@@ -95,7 +98,7 @@ public abstract partial class BaseManger : IAdsListener
             {
                 adsStatus = AdsStatus.Original;
                 walkTrace?.Invoke("walk ended without an ad");
-                Notify(l => l.onLoadError());
+                Notify(Report.LoadError);
                 return;
             }
             string entry = priorityList[requestIndex];
@@ -219,7 +222,7 @@ public abstract partial class BaseManger : IAdsListener
         requestIndex = 0;
         showIndex = -1;
         adsStatus = AdsStatus.Original;
-        Notify(l => l.onShowError(placement));
+        Notify(Report.ShowError);
     }
 
     protected static AdRequest CreateAdRequest() => new();
@@ -246,7 +249,11 @@ public abstract partial class BaseManger : IAdsListener
         else adsListeners.RemoveAt(at);
     }
 
-    protected void Notify(Action<IAdManagerListener> report)
+    /// <summary>What a slot tells its listeners.</summary>
+    protected enum Report { LoadSuccess, LoadError, ShowSuccess, ShowError, Close, Reward, Click }
+
+    /// <summary>Tells every listener; the type and id go with the reports that carry them, the placement is the slot's.</summary>
+    protected void Notify(Report report, string adType = "", string adsId = "")
     {
         notifying++;
         try
@@ -255,12 +262,38 @@ public abstract partial class BaseManger : IAdsListener
             for (int i = 0; i < adsListeners.Count; i++)
             {
                 IAdManagerListener? listener = adsListeners[i];
-                if (listener is not null) report(listener);
+                if (listener is null) continue;
+                switch (report)
+                {
+                    case Report.LoadSuccess:
+                        listener.onLoadSuccess(adType, adsId);
+                        break;
+                    case Report.LoadError:
+                        listener.onLoadError();
+                        break;
+                    case Report.ShowSuccess:
+                        listener.onShowSuccess(adType, adsId, placement);
+                        break;
+                    case Report.ShowError:
+                        listener.onShowError(placement);
+                        break;
+                    case Report.Close:
+                        listener.onCloseAds(adType, adsId, placement);
+                        break;
+                    case Report.Reward:
+                        listener.OnRewardComplete(adType, adsId, placement);
+                        break;
+                    case Report.Click:
+                        listener.onAdClick(adType, adsId, placement);
+                        break;
+                }
             }
         }
         finally
         {
-            if (--notifying == 0) adsListeners.RemoveAll(l => l is null);
+            if (--notifying == 0) adsListeners.RemoveAll(IsGone);
         }
     }
+
+    static readonly Predicate<IAdManagerListener?> IsGone = l => l is null;
 }

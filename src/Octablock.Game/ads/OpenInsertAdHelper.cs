@@ -128,7 +128,8 @@ public class OpenInsertAdHelper : Singleton<OpenInsertAdHelper>, IAdManagerListe
             float now = Time.time;
             if (now - _lastLoadGameBackAdTime > ServerParamsUtils.LoadGameBackAdLoadInterval())
             {
-                Log.Info(LogTag + "加载游戏返回开屏");
+                // Every ten seconds for the whole run: a line for debug builds only.
+                Debug.LogInDebug(LogTag + "加载游戏返回开屏");
                 if (AdsManager.Instance != null) AdsManager.Instance.LoadStartInsert();
                 _lastLoadGameBackAdTime = now;
             }

@@ -91,9 +91,11 @@ public sealed class BasicHelper : Behaviour
         TryGetParameterText(key, out string text) ? text : defaultValue;
 
     /// <summary>A parameter holding a JSON object of texts; null when empty or not of that form.</summary>
-    public static Dictionary<string, string>? GetDicString(string key)
+    public static Dictionary<string, string>? GetDicString(string key) => ParseDicString(getString(key, ""));
+
+    /// <summary>A JSON object of texts; null when empty or not of that form.</summary>
+    internal static Dictionary<string, string>? ParseDicString(string text)
     {
-        string text = getString(key, "");
         if (text.Length == 0) return null;
         try
         {

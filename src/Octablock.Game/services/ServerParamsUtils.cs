@@ -45,11 +45,21 @@ public static class ServerParamsUtils
     /// <summary>A slot's ad priority list; null when missing or empty.</summary>
     public static List<string>? getPriorityList(string slot)
     {
-        string key = PRIORITY_LIST + slot;
-        string text = BasicHelper.getString(key, "");
-        LogUtil.Log(key + "读取广告数据：", text);
+        string text = PriorityListText(slot);
         return text.Length == 0 ? null : [.. text.Split(',')];
     }
+
+    /// <summary>The text of a slot's ad priority list; empty when missing.</summary>
+    public static string PriorityListText(string slot)
+    {
+        if (!priorityKeys.TryGetValue(slot, out string? key)) priorityKeys[slot] = key = PRIORITY_LIST + slot;
+        string text = BasicHelper.getString(key, "");
+        if (BasicHelper.IsDebug) LogUtil.Log(key + "读取广告数据：", text);
+        return text;
+    }
+
+    /// <summary>A priority list text cut at ','; one list per text, shared, so it is read and never changed.</summary>
+    public static List<string> CutPriorityList(string text) => PriorityLists.Of(text);
 
     /// <summary>The level interstitial rules of a placement; the two defaults only when the parameter is missing.</summary>
     public static List<string> getResultAdShowRules(string placement)
@@ -69,15 +79,45 @@ public static class ServerParamsUtils
     /// </summary>
     public static long GetPlatformRequestTimeInterval(string platformKey)
     {
-        foreach (string item in BasicHelper.getString("plat_reque_time_inter", PlatformTimeIntervalDefault).Split(','))
+        foreach ((string item, int cut, string head, bool readable, int seconds) in IntervalItems.Of(BasicHelper.getString("plat_reque_time_inter", PlatformTimeIntervalDefault)))
         {
-            int cut = item.LastIndexOf('_');
-            if (cut < 0 || item[..cut] != platformKey) continue;
-            if (TryPlain(item[(cut + 1)..], out int seconds)) return seconds * 1000L;
+            if (cut < 0 || head != platformKey) continue;
+            if (readable) return seconds * 1000L;
             Malformed("plat_reque_time_inter", item);
         }
         return 0L;
     }
+
+    // The slot walk asks for these on every step; each text is cut once.
+    static readonly CutText<(string item, int cut, string head, bool readable, int seconds)[]> IntervalItems = new(text =>
+        [.. text.Split(',').Select(item =>
+        {
+            int cut = item.LastIndexOf('_');
+            if (cut < 0) return (item, cut, "", false, 0);
+            bool readable = TryPlain(item[(cut + 1)..], out int seconds);
+            return (item, cut, item[..cut], readable, seconds);
+        })]);
+
+    static readonly CutText<(string item, bool shaped, string head, bool readable, int value)[]> TripleItems = new(text =>
+        [.. text.Split(',').Select(item =>
+        {
+            string[] parts = item.Split('_');
+            if (parts.Length < 3) return (item, false, "", false, 0);
+            bool readable = TryPlain(parts[2], out int value);
+            return (item, true, parts[0] + "_" + parts[1], readable, value);
+        })]);
+
+    static readonly CutText<List<string>> PriorityLists = new(text => [.. text.Split(',')]);
+
+    static readonly Dictionary<string, string> priorityKeys = new();
+
+    static ServerParamsUtils() => EngineRuntime.WorldReset += () =>
+    {
+        IntervalItems.Clear();
+        TripleItems.Clear();
+        PriorityLists.Clear();
+        priorityKeys.Clear();
+    };
 
     /// <summary>Show count limit of a network: the first item "a_b_n" whose a_b begins the key; 1000 when none.</summary>
     public static int GetPlatformRequestCountLimit(string platformKey) =>
@@ -173,16 +213,15 @@ public static class ServerParamsUtils
     // An item that cannot be read counts as absent, so a bad server value never strands an ad walk.
     static int? FirstTriple(string key, string defaultText, string platformKey)
     {
-        foreach (string item in BasicHelper.getString(key, defaultText).Split(','))
+        foreach ((string item, bool shaped, string head, bool readable, int value) in TripleItems.Of(BasicHelper.getString(key, defaultText)))
         {
-            string[] parts = item.Split('_');
-            if (parts.Length < 3)
+            if (!shaped)
             {
                 Malformed(key, item);
                 continue;
             }
-            if (!platformKey.StartsWith(parts[0] + "_" + parts[1], StringComparison.Ordinal)) continue;
-            if (TryPlain(parts[2], out int value)) return value;
+            if (!platformKey.StartsWith(head, StringComparison.Ordinal)) continue;
+            if (readable) return value;
             Malformed(key, item);
         }
         return null;

@@ -31,7 +31,11 @@ public sealed class ServerStatisticsUtil : Behaviour
     /// <summary>Time stamp (ms) of the last batch start; 0 at start, so the first event goes at once.</summary>
     public long lastSendData;
 
-    static ServerStatisticsUtil() => EngineRuntime.WorldReset += () => Instance = null;
+    static ServerStatisticsUtil() => EngineRuntime.WorldReset += () =>
+    {
+        Instance = null;
+        assetUrl = null;
+    };
 
     protected override void Awake()
     {
@@ -131,8 +135,12 @@ public sealed class ServerStatisticsUtil : Behaviour
     internal static string EventUrl()
     {
         BasicHelper? helper = BasicHelper.Instance;
-        return helper != null ? helper!.EVENT_URL : ServiceSettings.Load().EVENT_URL;
+        if (helper != null) return helper!.EVENT_URL;
+        // Until the settings object wakes, every event would read the asset again: its checked address is read once.
+        return assetUrl ??= ServiceSettings.Load().EVENT_URL;
     }
+
+    static string? assetUrl;
 
     /// <summary>A stored event.</summary>
     public sealed class LogEvent

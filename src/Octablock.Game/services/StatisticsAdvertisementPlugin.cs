@@ -16,7 +16,11 @@ public static class StatisticsAdvertisementPlugin
     /// <summary>Local time of the last show per ad type, and under "Last" of any; empty at every start.</summary>
     static readonly Dictionary<string, DateTime> lastAdTypeTime = new();
 
-    static StatisticsAdvertisementPlugin() => EngineRuntime.WorldReset += lastAdTypeTime.Clear;
+    static StatisticsAdvertisementPlugin() => EngineRuntime.WorldReset += () =>
+    {
+        lastAdTypeTime.Clear();
+        typeParam.Clear();
+    };
 
     public static void AdShowed(AdEventArgs args)
     {
@@ -53,11 +57,23 @@ public static class StatisticsAdvertisementPlugin
         lastAdTypeTime[LastEntry] = now;
     }
 
-    public static void AdLoadError(AdEventArgs args) =>
-        StatisticsUtils.LogEventParams("adLoadError", new Dictionary<string, string> { ["type"] = args.adType });
+    public static void AdLoadError(AdEventArgs args) => AdLoadError(args.adType);
 
-    public static void AdShowError(AdEventArgs args) =>
-        StatisticsUtils.LogEventParams("adShowError", new Dictionary<string, string> { ["type"] = args.adType });
+    public static void AdShowError(AdEventArgs args) => AdShowError(args.adType);
+
+    // A failed walk reports on every retry; the sinks copy what they keep, so one parameter map serves each report.
+    static readonly Dictionary<string, string> typeParam = new();
+
+    public static void AdLoadError(string adType) => ReportType("adLoadError", adType);
+
+    public static void AdShowError(string adType) => ReportType("adShowError", adType);
+
+    static void ReportType(string eventName, string adType)
+    {
+        typeParam.Clear();
+        typeParam["type"] = adType;
+        StatisticsUtils.LogEventParams(eventName, typeParam);
+    }
 
     public static void StartAdLoad(bool success, int seconds) =>
         StatisticsUtils.LogEventParams("startAdLoadTime", new Dictionary<string, string> { [success ? "success" : "fail"] = Text(seconds) });

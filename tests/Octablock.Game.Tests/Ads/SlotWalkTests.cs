@@ -93,6 +93,36 @@ public sealed class SlotWalkTests : IDisposable
         Assert.Equal(["load error"], heard.heard);
     }
 
+    [Fact]
+    public void A_list_an_id_table_or_an_interval_changed_between_walks_is_the_one_the_next_walk_follows()
+    {
+        List("3_1", "5_1");
+        slot.refused.Add("3_1");
+        slot.loadAds(false);
+        Assert.Equal(["3_1", "5_1"], slot.requests);
+        Assert.Equal("id-5_1", slot.adsIdSet["5_1"]);
+
+        // Step: a new list and a new id table, read on the next walk.
+        world.Params(("pr_list_pa_int", "6_1,5_1"), ("5_1_pa_int_server_as", "{\"0,100\":\"other-5_1\"}"));
+        slot.refused.Add("6_1");
+        world.Advance(1);
+        slot.requests.Clear();
+        slot.loadAds(true);
+        Assert.Equal(["6_1", "5_1"], slot.requests);
+        Assert.Equal("other-5_1", slot.adsIdSet["5_1"]);
+
+        // Step: a ten-second interval holds the entry back five seconds on, a one-second one lets it through.
+        world.Params(("plat_reque_time_inter", "5_1_10"));
+        world.Advance(5_000);
+        slot.requests.Clear();
+        slot.loadAds(true);
+        Assert.Equal(["6_1"], slot.requests);
+        world.Params(("plat_reque_time_inter", "5_1_1"));
+        slot.requests.Clear();
+        slot.loadAds(true);
+        Assert.Equal(["6_1", "5_1"], slot.requests);
+    }
+
     [Theory]
     [InlineData(10_000, false)]
     [InlineData(10_001, true)]
