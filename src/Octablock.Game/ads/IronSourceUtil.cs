@@ -188,8 +188,9 @@ public sealed class IronSourceUtil : BaseAdsUtil
         string position = bannerPosition == BannerPosition.TOP ? "top" : "bottom";
         bannerLoaded = () =>
         {
-            onLoadSuccess(AdvType.IRONSOURCE_BANNER, adsId);
+            // Set before the report: the slot shows the banner from inside it.
             isBannerLoad = true;
+            onLoadSuccess(AdvType.IRONSOURCE_BANNER, adsId);
         };
         bannerFailed = message =>
         {

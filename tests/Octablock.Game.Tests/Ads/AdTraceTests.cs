@@ -34,7 +34,7 @@ public sealed class AdTraceTests(ITestOutputHelper output)
     [InlineData(Networks.Off, 297, "E141B72DCF58702A")]
     [InlineData(Networks.Fill, 85, "5D4C32590295236E")]
     [InlineData(Networks.Fail, 404, "794172F29E4B7B5F")]
-    [InlineData(Networks.Mixed, 149, "08864AF8B3432D40")]
+    [InlineData(Networks.Mixed, 162, "BF5CC97628D2E49E")]
     public void The_ad_layer_does_the_same_in_the_same_frames(Networks networks, int lines, string digest)
     {
         var trace = new Trace();

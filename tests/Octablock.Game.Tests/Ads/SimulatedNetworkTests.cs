@@ -359,6 +359,42 @@ public sealed class SimulatedNetworkTests : IDisposable
     }
 
     [Fact]
+    public void An_IronSource_banner_can_be_shown_from_inside_its_loaded_report()
+    {
+        // The banner slot shows every banner from inside the loaded report; a flag set after it kept IronSource's off.
+        Boot();
+        IronSourceUtil iron = IronSourceUtil.Instance;
+        var shower = new ShowOnLoad(iron);
+        iron.AddListener(shower);
+
+        iron.LoadBanner(BannerSize.SIZE_X1, BannerPosition.BOTTOM, "6_2", "banner-a");
+        world.Host.Step(FramesPerSecond);
+
+        Assert.Equal([true], shower.shown);
+        Assert.True(SimulatedBannerStrip.Of(SimulatedAds.IronSource)!.gameObject.activeSelf);
+    }
+
+    sealed class ShowOnLoad(IronSourceUtil iron) : IAdsListener
+    {
+        public readonly List<bool> shown = new();
+
+        public void onLoadSuccess(string adType, string adsId) =>
+            shown.Add(iron.ShowBannerAds(BannerPosition.BOTTOM, BannerSize.SIZE_X1, adType, adsId));
+
+        public void onShowSuccess(string adType, string adsId) { }
+
+        public void onShowError(string adType, string adsId, string errorMessage) { }
+
+        public void onCloseAds(string adType, string adsId) { }
+
+        public void OnRewardComplete(string adType, string adsId) { }
+
+        public void onAdClick(string adType, string adsId) { }
+
+        public void onLoadError(string adType, string adsId, string errorMessage) { }
+    }
+
+    [Fact]
     public void A_second_IronSource_banner_load_replaces_the_first_so_one_loaded_event_reports_once()
     {
         Boot();
