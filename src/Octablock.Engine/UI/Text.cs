@@ -8,7 +8,12 @@ namespace Octablock.Engine.UI;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
-    string textField = "";
+    // Null while the newest text is the kept characters, until someone reads it as a string.
+    string? textField = "";
+    char[] chars = [];
+    int charCount;
+    // Counts text changes: the kept layout and preferred sizes are keyed on it, not on the characters.
+    int textVersion;
     int fontSizeField = 14;
     TextAnchor alignmentField = TextAnchor.UpperLeft;
     HorizontalWrapMode horizontalField = HorizontalWrapMode.Wrap;
@@ -31,9 +36,41 @@ public class Text : Graphic, ILayoutElement
 
     public string text
     {
-        get => textField;
-        set => Set(ref textField, value ?? "");
+        get => textField ??= new string(chars, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (Chars.SequenceEqual(value))
+            {
+                textField ??= value;
+                return;
+            }
+            textField = value;
+            Changed();
+        }
     }
+
+    /// <summary>The text as characters, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars => textField is not null ? textField.AsSpan() : chars.AsSpan(0, charCount);
+
+    /// <summary>Sets the text from characters, copied into a buffer the label keeps; unchanged text costs nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Chars.SequenceEqual(value)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        textField = null;
+        Changed();
+    }
+
+    void Changed()
+    {
+        textVersion++;
+        LayoutSystem.MarkDirty();
+    }
+
+    ReadOnlyMemory<char> Source => textField is not null ? textField.AsMemory() : chars.AsMemory(0, charCount);
 
     public int fontSize
     {
@@ -101,10 +138,10 @@ public class Text : Graphic, ILayoutElement
             string language = fonts.Language;
             TextLayout l = layout;
             if (!l.valid || !ReferenceEquals(l.keyFonts, fonts) || !string.Equals(l.keyLanguage, language, StringComparison.Ordinal)
-                || !string.Equals(l.keyText, textField, StringComparison.Ordinal) || !l.keySettings.Equals(s))
+                || l.keyTextVersion != textVersion || !l.keySettings.Equals(s))
             {
-                TextLayouter.Layout(l, textField, s, fonts);
-                l.keyText = textField;
+                TextLayouter.Layout(l, Source, s, fonts);
+                l.keyTextVersion = textVersion;
                 l.keySettings = s;
                 l.keyFonts = fonts;
                 l.keyLanguage = language;
@@ -145,13 +182,13 @@ public class Text : Graphic, ILayoutElement
             string language = fonts.Language;
             TextLayout l = layout;
             if (l.prefWidthSize != fontSizeField || !ReferenceEquals(l.prefWidthFonts, fonts)
-                || !string.Equals(l.prefWidthLanguage, language, StringComparison.Ordinal) || !string.Equals(l.prefWidthText, textField, StringComparison.Ordinal))
+                || !string.Equals(l.prefWidthLanguage, language, StringComparison.Ordinal) || l.prefWidthVersion != textVersion)
             {
-                l.prefWidthValue = TextLayouter.PreferredWidth(textField, fontSizeField, fonts);
+                l.prefWidthValue = TextLayouter.PreferredWidth(Chars, fontSizeField, fonts);
                 l.prefWidthSize = fontSizeField;
                 l.prefWidthFonts = fonts;
                 l.prefWidthLanguage = language;
-                l.prefWidthText = textField;
+                l.prefWidthVersion = textVersion;
             }
             return l.prefWidthValue;
         }
@@ -172,14 +209,14 @@ public class Text : Graphic, ILayoutElement
             s.bestFit = false;
             TextLayout l = layout;
             if (!l.prefHeightValid || !ReferenceEquals(l.prefHeightFonts, fonts) || !string.Equals(l.prefHeightLanguage, language, StringComparison.Ordinal)
-                || !string.Equals(l.prefHeightText, textField, StringComparison.Ordinal) || !l.prefHeightSettings.Equals(s))
+                || l.prefHeightVersion != textVersion || !l.prefHeightSettings.Equals(s))
             {
                 float maxWidth = horizontalField == HorizontalWrapMode.Wrap ? s.rect.width : float.PositiveInfinity;
-                l.prefHeightValue = TextLayouter.PreferredHeight(textField, fontSizeField, maxWidth, lineSpacingField, fonts);
+                l.prefHeightValue = TextLayouter.PreferredHeight(Chars, fontSizeField, maxWidth, lineSpacingField, fonts);
                 l.prefHeightSettings = s;
                 l.prefHeightFonts = fonts;
                 l.prefHeightLanguage = language;
-                l.prefHeightText = textField;
+                l.prefHeightVersion = textVersion;
                 l.prefHeightValid = true;
             }
             return l.prefHeightValue;

@@ -15,26 +15,27 @@ public sealed class TextLayout : IFreshOnCopy
 
     // What the current lines were made from.
     internal string keyText = "";
+    internal int keyTextVersion = -1;
     internal TextSettings keySettings;
     internal IFontService? keyFonts;
     internal string? keyLanguage;
     internal bool valid;
 
     // Preferred-size answers, cached apart: they do not depend on the rectangle's height.
-    internal string prefWidthText = "";
+    internal int prefWidthVersion = -1;
     internal int prefWidthSize = -1;
     internal float prefWidthValue;
     internal IFontService? prefWidthFonts;
     internal string? prefWidthLanguage;
-    internal string prefHeightText = "";
+    internal int prefHeightVersion = -1;
     internal TextSettings prefHeightSettings;
     internal float prefHeightValue;
     internal IFontService? prefHeightFonts;
     internal string? prefHeightLanguage;
     internal bool prefHeightValid;
 
-    /// <summary>The text the lines index into.</summary>
-    public string text { get; internal set; } = "";
+    /// <summary>The characters the lines index into; valid until the owner's text next changes.</summary>
+    public ReadOnlyMemory<char> source { get; internal set; }
 
     /// <summary>The size the lines were made at: the text's size, or the one best fit chose.</summary>
     public int fontSize { get; internal set; }
@@ -60,7 +61,7 @@ public sealed class TextLayout : IFreshOnCopy
     public ReadOnlySpan<char> LineText(int index)
     {
         TextLine line = lines[index];
-        return text.AsSpan(line.start, line.length);
+        return source.Span.Slice(line.start, line.length);
     }
 
     object IFreshOnCopy.CreateFresh() => new TextLayout();

@@ -13,9 +13,10 @@ internal static class TextLayouter
 
     static readonly List<TextLine> scratch = new();
 
-    /// <summary>Lays <paramref name="text"/> out into <paramref name="into"/> within the settings' rectangle.</summary>
-    public static void Layout(TextLayout into, string text, in TextSettings s, IFontService fonts)
+    /// <summary>Lays <paramref name="source"/> out into <paramref name="into"/> within the settings' rectangle.</summary>
+    public static void Layout(TextLayout into, ReadOnlyMemory<char> source, in TextSettings s, IFontService fonts)
     {
+        ReadOnlySpan<char> text = source.Span;
         List<TextLine> lines = into.lines;
         int size = s.fontSize;
         float maxWidth = s.horizontalOverflow == HorizontalWrapMode.Wrap ? s.rect.width : float.PositiveInfinity;
@@ -53,7 +54,7 @@ internal static class TextLayouter
                 into.truncated = true;
             }
         }
-        into.text = text;
+        into.source = source;
         into.fontSize = size;
         into.lineHeight = lineHeight;
         into.lineStep = step;
@@ -94,14 +95,14 @@ internal static class TextLayouter
         lineCount <= 0 ? 0f : lineHeight + (lineCount - 1) * step;
 
     /// <summary>The widest explicit line, unwrapped.</summary>
-    public static float PreferredWidth(string text, int size, IFontService fonts)
+    public static float PreferredWidth(ReadOnlySpan<char> text, int size, IFontService fonts)
     {
         float widest = 0f;
         int start = 0;
         while (start <= text.Length)
         {
             int end = ParagraphEnd(text, start, out int next);
-            widest = MathF.Max(widest, fonts.MeasureWidth(text.AsSpan(start, end - start), size));
+            widest = MathF.Max(widest, fonts.MeasureWidth(text[start..end], size));
             if (next > text.Length) break;
             start = next;
         }
@@ -109,14 +110,14 @@ internal static class TextLayouter
     }
 
     /// <summary>The height of all lines, wrapped at <paramref name="maxWidth"/>, never truncated.</summary>
-    public static float PreferredHeight(string text, int size, float maxWidth, float lineSpacing, IFontService fonts)
+    public static float PreferredHeight(ReadOnlySpan<char> text, int size, float maxWidth, float lineSpacing, IFontService fonts)
     {
         Break(text, size, maxWidth, fonts, scratch, out _);
         float lineHeight = fonts.LineHeight(size);
         return BlockHeight(scratch.Count, lineHeight, lineHeight * lineSpacing);
     }
 
-    static bool Fits(string text, int size, in TextSettings s, float maxWidth, IFontService fonts, List<TextLine> lines)
+    static bool Fits(ReadOnlySpan<char> text, int size, in TextSettings s, float maxWidth, IFontService fonts, List<TextLine> lines)
     {
         Break(text, size, maxWidth, fonts, lines, out bool brokeWord);
         if (brokeWord) return false;
@@ -129,7 +130,7 @@ internal static class TextLayouter
     }
 
     /// <summary>Fills <paramref name="lines"/> (positions still zero). An empty text has no lines.</summary>
-    public static void Break(string text, int size, float maxWidth, IFontService fonts, List<TextLine> lines, out bool brokeWord)
+    public static void Break(ReadOnlySpan<char> text, int size, float maxWidth, IFontService fonts, List<TextLine> lines, out bool brokeWord)
     {
         lines.Clear();
         brokeWord = false;
@@ -145,9 +146,10 @@ internal static class TextLayouter
     }
 
     /// <summary>The end of the paragraph at <paramref name="start"/> and where the next begins (past the text when none).</summary>
-    static int ParagraphEnd(string text, int start, out int next)
+    static int ParagraphEnd(ReadOnlySpan<char> text, int start, out int next)
     {
-        int nl = text.IndexOf('\n', start);
+        int nl = text[start..].IndexOf('\n');
+        if (nl >= 0) nl += start;
         if (nl < 0)
         {
             next = text.Length + 1;
@@ -157,7 +159,7 @@ internal static class TextLayouter
         return nl > start && text[nl - 1] == '\r' ? nl - 1 : nl;
     }
 
-    static void BreakParagraph(string text, int start, int end, int size, float maxWidth, IFontService fonts, List<TextLine> lines, ref bool brokeWord)
+    static void BreakParagraph(ReadOnlySpan<char> text, int start, int end, int size, float maxWidth, IFontService fonts, List<TextLine> lines, ref bool brokeWord)
     {
         if (start == end)
         {
@@ -174,7 +176,7 @@ internal static class TextLayouter
             {
                 char c = text[j];
                 int unit = char.IsHighSurrogate(c) && j + 1 < end && char.IsLowSurrogate(text[j + 1]) ? 2 : 1;
-                float w = fonts.MeasureWidth(text.AsSpan(j, unit), size);
+                float w = fonts.MeasureWidth(text.Slice(j, unit), size);
                 if (IsSpace(c))
                 {
                     // Spaces may hang past the edge; the line can end before them.
@@ -218,16 +220,16 @@ internal static class TextLayouter
         }
     }
 
-    static void AddLine(string text, int start, int end, int size, IFontService fonts, List<TextLine> lines)
+    static void AddLine(ReadOnlySpan<char> text, int start, int end, int size, IFontService fonts, List<TextLine> lines)
     {
         while (end > start && IsSpace(text[end - 1])) end--;
-        float width = fonts.MeasureWidth(text.AsSpan(start, end - start), size);
+        float width = fonts.MeasureWidth(text[start..end], size);
         lines.Add(new TextLine(start, end - start, 0f, 0f, width));
     }
 
     static bool IsSpace(char c) => c is ' ' or '\t' or '\u3000';
 
-    static bool CanBreakBefore(string text, int j)
+    static bool CanBreakBefore(ReadOnlySpan<char> text, int j)
     {
         char before = text[j - 1], c = text[j];
         if (NoLineStart.Contains(c) || NoLineEnd.Contains(before)) return false;

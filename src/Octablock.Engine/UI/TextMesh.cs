@@ -55,8 +55,8 @@ public sealed class TextMesh : Renderer
             {
                 return l;
             }
-            TextLayouter.Break(textField, s.fontSize, float.PositiveInfinity, fonts, l.lines, out _);
-            l.text = textField;
+            TextLayouter.Break(textField.AsSpan(), s.fontSize, float.PositiveInfinity, fonts, l.lines, out _);
+            l.source = textField.AsMemory();
             l.fontSize = s.fontSize;
             l.lineHeight = fonts.LineHeight(s.fontSize);
             l.lineStep = l.lineHeight * lineSpacing;

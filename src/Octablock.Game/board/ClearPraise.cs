@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Octablock.Engine;
+using Octablock.Engine.Tweening;
 using Octablock.Engine.UI;
 using Octablock.Framework;
 
@@ -54,33 +55,106 @@ public class ClearPraise : Behaviour
         if (!isActiveAndEnabled) return;
         // Most moves clear nothing and earn no praise: no routine waits to show nothing.
         if (!isNewBest && comboValue <= 0 && lines < 1 && collected <= 1) return;
-        StartCoroutine(PraiseRoutine(isNewBest, position, comboValue, lines, bombs, collected));
+        PraiseRun run = FreeRun();
+        run.Aim(isNewBest, position, comboValue, lines, bombs, collected);
+        run.routine = StartCoroutine(run, run.routine);
     }
 
-    IEnumerator PraiseRoutine(bool isNewBest, Vector3 position, int comboValue, int lines, int bombs, int collected)
+    static readonly WaitForSeconds BeforePraise = new(0.3f);
+    static readonly WaitForSeconds AfterBanner = new(1.2f);
+    static readonly WaitForSeconds AfterCombo = new(1.0f);
+
+    readonly List<PraiseRun> runs = new();
+    readonly List<HideTimer> hides = new();
+
+    // Quick moves praise on top of each other: a run still under way keeps its own state.
+    PraiseRun FreeRun()
     {
-        yield return new WaitForSeconds(0.3f);
-        GameMode mode = GameControl.Instance.currentGameMode;
-        if (isNewBest && mode != GameMode.Level)
+        for (int i = 0; i < runs.Count; i++)
         {
-            ShowAllTimeBest();
-            yield return new WaitForSeconds(1.2f);
+            if (runs[i].IsFree) return runs[i];
         }
-        else if (comboValue > 0)
+        var run = new PraiseRun(this);
+        runs.Add(run);
+        return run;
+    }
+
+    /// <summary>
+    /// One move's praise as a routine kept for later moves: the wait, the banner or the combo and its wait, then
+    /// the picture. The mode is read once, after the first wait.
+    /// </summary>
+    sealed class PraiseRun(ClearPraise owner) : IEnumerator
+    {
+        bool isNewBest;
+        Vector3 position;
+        int comboValue, lines, bombs, collected;
+        int step;
+        GameMode mode;
+        object? current;
+
+        public Coroutine? routine;
+
+        public bool IsFree => routine is null || routine.isDone;
+
+        public void Aim(bool isNewBest, Vector3 position, int comboValue, int lines, int bombs, int collected)
         {
-            ShowCombo(comboValue, position.x, position.y);
-            yield return new WaitForSeconds(1.0f);
+            this.isNewBest = isNewBest;
+            this.position = position;
+            this.comboValue = comboValue;
+            this.lines = lines;
+            this.bombs = bombs;
+            this.collected = collected;
+            step = 0;
         }
 
-        LevelObject? level = GamePlayManager.Instance.levelObject;
-        if (mode == GameMode.Level && level != null && level.goalType == GoalType.Collect)
+        public object? Current => current;
+
+        public bool MoveNext()
         {
-            if (collected > 1) ShowImage2(position.x, position.y, collected);
+            switch (step++)
+            {
+                case 0:
+                    current = BeforePraise;
+                    return true;
+                case 1:
+                    mode = GameControl.Instance.currentGameMode;
+                    if (isNewBest && mode != GameMode.Level)
+                    {
+                        owner.ShowAllTimeBest();
+                        current = AfterBanner;
+                        return true;
+                    }
+                    if (comboValue > 0)
+                    {
+                        owner.ShowCombo(comboValue, position.x, position.y);
+                        current = AfterCombo;
+                        return true;
+                    }
+                    ShowPictures();
+                    return false;
+                case 2:
+                    ShowPictures();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        else if (lines >= 1)
+
+        void ShowPictures()
         {
-            ShowImage(position.x, position.y, comboValue, lines, bombs);
+            current = null;
+            LevelObject? level = GamePlayManager.Instance.levelObject;
+            if (mode == GameMode.Level && level != null && level.goalType == GoalType.Collect)
+            {
+                if (collected > 1) owner.ShowImage2(position.x, position.y, collected);
+            }
+            else if (lines >= 1)
+            {
+                owner.ShowImage(position.x, position.y, comboValue, lines, bombs);
+            }
         }
+
+        public void Reset() => step = 0;
     }
 
     /// <summary>The praise picture of a clear's points (without the squares) and the "+N" text.</summary>
@@ -99,7 +173,10 @@ public class ClearPraise : Behaviour
         if (scoreTv != null)
         {
             scoreTv.gameObject.SetActive(true);
-            scoreTv.text = string.Format(CultureInfo.InvariantCulture, "+{0}", points);
+            Span<char> shown = stackalloc char[16];
+            shown[0] = '+';
+            points.TryFormat(shown[1..], out int length, default, CultureInfo.InvariantCulture);
+            scoreTv.SetText(shown[..(length + 1)]);
         }
         ShowPicture(key, x, y);
     }
@@ -125,11 +202,7 @@ public class ClearPraise : Behaviour
         }
         PlaceWithinLimits(combo.transform, x, y);
         combo.SetActive(true);
-        GameObject shown = combo;
-        DelayedUtil.WaitTime(1.2f, () =>
-        {
-            if (shown != null) shown.SetActive(false);
-        });
+        HideLater(combo, null);
     }
 
     /// <summary>The all-time-best banner, at most once per game.</summary>
@@ -139,11 +212,7 @@ public class ClearPraise : Behaviour
         isNeedShowBestScore = false;
         if (allTimeBest == null) return;
         allTimeBest.SetActive(true);
-        GameObject banner = allTimeBest;
-        DelayedUtil.WaitTime(1.2f, () =>
-        {
-            if (banner != null) banner.SetActive(false);
-        });
+        HideLater(allTimeBest, null);
     }
 
     void ShowPicture(int key, float x, float y)
@@ -152,7 +221,8 @@ public class ClearPraise : Behaviour
         GameObject? picture = key > 0 ? imageMap[key] : null;
         if (picture != null)
         {
-            foreach (Transform child in imageContent) child.gameObject.SetActive(false);
+            // By index: walking the children makes a copy of the list.
+            for (int i = 0; i < imageContent.childCount; i++) imageContent.GetChild(i).gameObject.SetActive(false);
             picture.SetActive(true);
             imageContent.gameObject.SetActive(true);
             AudioClip? clip = audioMap[key];
@@ -167,11 +237,55 @@ public class ClearPraise : Behaviour
         if (holder == null) return;
         PlaceWithinLimits(holder, x, y);
         holder.gameObject.SetActive(true);
-        DelayedUtil.WaitTime(1.2f, () =>
+        HideLater(picture, holder.gameObject);
+    }
+
+    // Each display shown hides 1.2 s of game time later, on its own timer, even when shown again meanwhile.
+    void HideLater(GameObject? first, GameObject? second)
+    {
+        for (int i = 0; i < hides.Count; i++)
         {
-            if (picture != null) picture.SetActive(false);
-            if (holder != null) holder.gameObject.SetActive(false);
-        });
+            if (hides[i].Restart(first, second)) return;
+        }
+        hides.Add(new HideTimer(first, second));
+    }
+
+    /// <summary>
+    /// A hide run at the end of a number tween, as a delayed call is: it survives deactivation and stops only when
+    /// every tween is killed. Kept and played again by later displays.
+    /// </summary>
+    sealed class HideTimer
+    {
+        const float Seconds = 1.2f;
+        readonly Tweener timer;
+        GameObject? first;
+        GameObject? second;
+        float value;
+
+        public HideTimer(GameObject? first, GameObject? second)
+        {
+            this.first = first;
+            this.second = second;
+            timer = Tweens.To(() => value, v => value = v, Seconds, Seconds);
+            timer.OnComplete(Hide);
+        }
+
+        // False while its timer still runs or ended only this frame.
+        public bool Restart(GameObject? first, GameObject? second)
+        {
+            if (!timer.Replay()) return false;
+            this.first = first;
+            this.second = second;
+            return true;
+        }
+
+        void Hide()
+        {
+            if (first != null) first.SetActive(false);
+            if (second != null) second.SetActive(false);
+            first = null;
+            second = null;
+        }
     }
 
     void PlaceWithinLimits(Transform t, float x, float y)

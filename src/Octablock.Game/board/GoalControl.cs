@@ -37,7 +37,18 @@ public class GoalControl : Behaviour
     readonly List<string> _unCompleteShape = new();
     readonly List<string> _tagOrder = new();
     List<GoalBean> _targetGoalBeans = new();
-    Tween? scoreTween;
+    Tweener? scoreTween;
+    int rolled;
+
+    int ReadRolled() => rolled;
+
+    void WriteRolled(int v)
+    {
+        rolled = v;
+        ShowScore(v);
+    }
+
+    void ShowFinalScore() => ShowScore(currentScore);
 
     // Landed flight copies by goal kind, shown again for the next goal of the kind instead of copying the icon anew.
     readonly Dictionary<string, Stack<GoalFlightCopy>> idleFlights = new();
@@ -123,12 +134,16 @@ public class GoalControl : Behaviour
         int old = currentScore;
         currentScore = Math.Clamp(currentScore + points, 0, Math.Max(0, targetScore));
         if (scoreTween != null) scoreTween.Kill();
-        int shown = old;
-        scoreTween = Tweens.To(() => shown, v =>
+        rolled = old;
+        // The roll is kept and played again by later moves; one killed only this frame cannot be, so a new one rolls.
+        if (scoreTween != null && scoreTween.Replay())
         {
-            shown = v;
-            ShowScore(v);
-        }, currentScore, 0.2f).SetEase(Ease.OutQuad).OnComplete(() => ShowScore(currentScore)).SetTarget(this);
+            scoreTween.ChangeEndValue(currentScore);
+        }
+        else
+        {
+            scoreTween = Tweens.To(ReadRolled, WriteRolled, currentScore, 0.2f).SetEase(Ease.OutQuad).OnComplete(ShowFinalScore).SetTarget(this);
+        }
         if (currentScore < targetScore) return;
         GameWin();
         AudioController.Instance.PlayCollectGoalSound();
@@ -292,7 +307,11 @@ public class GoalControl : Behaviour
     void ShowScore(int value)
     {
         if (slider != null) slider.value = targetScore <= 0 ? 1f : value / (float)targetScore;
-        if (currentScoreTv != null) currentScoreTv.text = value.ToString(CultureInfo.InvariantCulture);
+        if (currentScoreTv == null) return;
+        // Called every frame of the count: the label keeps the digits rather than a new string each time.
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        currentScoreTv.SetText(digits[..length]);
     }
 
     // The old icons go at the end of the frame; detached now, so the new bar's child order holds only the new ones.

@@ -203,20 +203,15 @@ public class ScoreManager : Behaviour
 
     void ShowFinal(int score) => Show(txtScore, txtBestScore != null && bestScore < score ? txtBestScore : null, score, grouped: true);
 
-    // Formats on the stack and makes a string only for a label whose text changes; both labels share it.
+    // Formats on the stack; the labels keep the characters, so a changing score makes no string.
     static void Show(Text? first, Text? second, int value, bool grouped)
     {
         Span<char> digits = stackalloc char[32];
         value.TryFormat(digits, out int length, grouped ? "N0" : default, CultureInfo.InvariantCulture);
         ReadOnlySpan<char> shown = digits[..length];
-        string? made = null;
-        if (first != null && !first.text.AsSpan().SequenceEqual(shown)) first.text = made = Made(shown, value, grouped);
-        if (second != null && !second.text.AsSpan().SequenceEqual(shown)) second.text = made ?? Made(shown, value, grouped);
+        if (first != null) first.SetText(shown);
+        if (second != null) second.SetText(shown);
     }
-
-    // The runtime hands out kept strings for small plain numbers.
-    static string Made(ReadOnlySpan<char> shown, int value, bool grouped) =>
-        grouped ? new string(shown) : value.ToString(CultureInfo.InvariantCulture);
 
     static string Grouped(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -17,7 +17,7 @@ public class CircleText : Behaviour
     readonly List<Text> glyphs = new();
     Text? source;
     int builtVersion = -1;
-    string builtText = "";
+    ReadOnlyMemory<char> builtSource;
     int builtRadius;
     float builtSpace;
 
@@ -67,9 +67,9 @@ public class CircleText : Behaviour
     {
         if (source == null) return;
         TextLayout layout = source.Layout;
-        if (layout.version == builtVersion && layout.text == builtText && radius == builtRadius && spaceCoff == builtSpace) return;
+        if (layout.version == builtVersion && layout.source.Equals(builtSource) && radius == builtRadius && spaceCoff == builtSpace) return;
         builtVersion = layout.version;
-        builtText = layout.text;
+        builtSource = layout.source;
         builtRadius = radius;
         builtSpace = spaceCoff;
         Clear();

@@ -22,10 +22,12 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
     public bool isCountdown;
     public DateTime _startTime;
     public float _totalSeconds;
-    readonly List<Action<TimingState, string, float>> timeAction = new();
-    readonly List<Action<TimingState, string, float>> notifying = new();
+    readonly List<Action<TimingState, ReadOnlySpan<char>, float>> timeAction = new();
+    readonly List<Action<TimingState, ReadOnlySpan<char>, float>> notifying = new();
     float shownSeconds = -1f;
-    string shownText = "";
+    // The shown time, kept as characters: it changes every second and would otherwise make a string each time.
+    readonly char[] shownText = new char[24];
+    int shownLength;
     public bool isShow;
 
     public int CurrentSort
@@ -105,12 +107,12 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
         StorageUtil.SetString(KeyStartTime, "");
     }
 
-    public void Subscribe(Action<TimingState, string, float>? listener)
+    public void Subscribe(Action<TimingState, ReadOnlySpan<char>, float>? listener)
     {
         if (listener is not null) timeAction.Add(listener);
     }
 
-    public void Unsubscribe(Action<TimingState, string, float>? listener)
+    public void Unsubscribe(Action<TimingState, ReadOnlySpan<char>, float>? listener)
     {
         if (listener is not null) timeAction.Remove(listener);
     }
@@ -128,9 +130,9 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
             if (remaining != shownSeconds)
             {
                 shownSeconds = remaining;
-                shownText = CountdownText(remaining);
+                shownLength = WriteCountdown(remaining, shownText);
             }
-            Notify(TimingState.Timing, shownText, _totalSeconds <= 0f ? 1f : elapsed / _totalSeconds);
+            Notify(TimingState.Timing, shownText.AsSpan(0, shownLength), _totalSeconds <= 0f ? 1f : elapsed / _totalSeconds);
             return;
         }
         isCountdown = false;
@@ -140,14 +142,22 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
     /// <summary>Whole hours (days count as 24, not padded), then minutes and seconds of two digits: "3:05:09".</summary>
     public static string CountdownText(float remainingSeconds)
     {
+        Span<char> text = stackalloc char[24];
+        return new string(text[..WriteCountdown(remainingSeconds, text)]);
+    }
+
+    /// <summary>Writes <see cref="CountdownText"/> into <paramref name="into"/> (24 characters hold any) and gives its length.</summary>
+    public static int WriteCountdown(float remainingSeconds, Span<char> into)
+    {
         int total = (int)remainingSeconds;
-        return string.Create(CultureInfo.InvariantCulture, $"{total / 3600}:{total / 60 % 60:00}:{total % 60:00}");
+        into.TryWrite(CultureInfo.InvariantCulture, $"{total / 3600}:{total / 60 % 60:00}:{total % 60:00}", out int written);
+        return written;
     }
 
     // A listener on a hidden object shows nothing; one that is not an object's counts as shown.
     bool AnyListenerShown()
     {
-        foreach (Action<TimingState, string, float> listener in timeAction)
+        foreach (Action<TimingState, ReadOnlySpan<char>, float> listener in timeAction)
         {
             if (listener.Target is not Behaviour owner || owner.isActiveAndEnabled) return true;
         }
@@ -155,10 +165,10 @@ public class DailyGiftManager : Singleton<DailyGiftManager>
     }
 
     // A listener may leave while it is told, so the listeners are told from a copy, kept to spare a list a frame.
-    void Notify(TimingState state, string text, float progress)
+    void Notify(TimingState state, ReadOnlySpan<char> text, float progress)
     {
         notifying.Clear();
         notifying.AddRange(timeAction);
-        foreach (Action<TimingState, string, float> listener in notifying) listener(state, text, progress);
+        foreach (Action<TimingState, ReadOnlySpan<char>, float> listener in notifying) listener(state, text, progress);
     }
 }

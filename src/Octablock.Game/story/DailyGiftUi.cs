@@ -69,10 +69,10 @@ public class DailyGiftUi : Behaviour
         if (light != null) light.SetActive(false);
     }
 
-    public void TimeChange(TimingState state, string text, float progress)
+    public void TimeChange(TimingState state, ReadOnlySpan<char> text, float progress)
     {
         if (scrollbar != null) scrollbar.size = progress;
-        if (timeTv != null) timeTv.text = text;
+        if (timeTv != null) timeTv.SetText(text);
         if (state == TimingState.Over)
         {
             ShowOpenUi();

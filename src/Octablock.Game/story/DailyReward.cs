@@ -127,12 +127,12 @@ public class DailyReward : Behaviour
         bottomTv.gameObject.SetActive(true);
     }
 
-    public void TimeChange(TimingState state, string text, float progress)
+    public void TimeChange(TimingState state, ReadOnlySpan<char> text, float progress)
     {
         // A hidden popup has no showing to update.
         if (!isShowing || !gameObject.activeInHierarchy) return;
         if (scrollbar != null) scrollbar.size = progress;
-        if (timeTv != null) timeTv.text = text;
+        if (timeTv != null) timeTv.SetText(text);
         if (state == TimingState.Timing)
         {
             if (timeTv != null) timeTv.gameObject.SetActive(true);

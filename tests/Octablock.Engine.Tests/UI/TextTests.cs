@@ -140,6 +140,56 @@ public class TextTests : UiFixture
     }
 
     [Fact]
+    public void Characters_set_on_a_label_read_back_lay_out_and_measure_at_once_whichever_way_it_was_set()
+    {
+        Text text = NewText("aaa", 80f, 1000f);
+        int v = text.Layout.version;
+
+        text.SetText("aaa bbb ccc");
+        Assert.Equal("aaa bbb ccc", text.text);
+        Assert.Equal(["aaa bbb", "ccc"], Lines(text.Layout));
+        Assert.Equal(11 * 11f, text.preferredWidth, 3);
+
+        // The same characters again, as characters or as a string, are no change.
+        v = text.Layout.version;
+        text.SetText("aaa bbb ccc");
+        text.text = "aaa bbb ccc";
+        Assert.Equal(v, text.Layout.version);
+
+        // Longer than any buffer so far, then a string, then characters taken from the label itself.
+        string longer = string.Join(' ', Enumerable.Repeat("aaaa", 12));
+        text.SetText(longer);
+        Assert.Equal(longer, text.text);
+        Assert.Equal(12, text.Layout.lineCount);
+        text.text = "bb";
+        Assert.Equal(["bb"], Lines(text.Layout));
+        Assert.Equal(2 * 11f, text.preferredWidth, 3);
+        text.SetText("ab cd");
+        text.SetText(text.Chars[3..]);
+        Assert.Equal("cd", text.text);
+        Assert.Equal(["cd"], Lines(text.Layout));
+        text.SetText("");
+        Assert.Equal("", text.text);
+        Assert.Equal(0, text.Layout.lineCount);
+    }
+
+    [Fact]
+    public void A_copy_of_a_label_set_from_characters_keeps_them_and_changes_apart()
+    {
+        Text text = NewText("", 200f, 100f);
+        text.SetText("1,000");
+        _ = text.Layout;
+
+        Text copy = EngineObject.Instantiate(text, Root);
+        Assert.Equal("1,000", copy.text);
+        copy.SetText("2,000");
+
+        Assert.Equal("1,000", text.text);
+        Assert.Equal(["1,000"], Lines(text.Layout));
+        Assert.Equal(["2,000"], Lines(copy.Layout));
+    }
+
+    [Fact]
     public void World_text_is_placed_by_its_anchor_and_reports_world_bounds()
     {
         var go = new GameObject("Label3D");

@@ -69,6 +69,59 @@ public sealed class ScoringPraiseTests : IDisposable
         Assert.Equal(Expected, string.Join(";", trace));
     }
 
+    [Fact]
+    public void The_score_labels_read_the_grouped_score_across_the_thousands_and_plain_digits_while_rolling()
+    {
+        ProfileManager.Instance.SetBestScore(500, GameMode.Classic);
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1], score: 999);
+        ScoreManager score = GameWorld.Score;
+        Assert.Equal(("999", "999"), (score.txtScore!.text, score.txtBestScore!.text));
+
+        var rolled = new List<string>();
+        foreach ((int points, string shown) in new[] { (1, "1,000"), (11345, "12,345"), (0, "12,345") })
+        {
+            score.AddScore(points, 0, -1, 0, null);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                world.Host.Step();
+                rolled.Add(score.txtScore.text);
+            }
+            Assert.Equal((shown, shown), (score.txtScore.text, score.txtBestScore.text));
+        }
+        // Between the moves' ends the roll shows whole numbers from the old score to the new one, ungrouped.
+        Assert.Contains(rolled, t => t.Length == 5 && !t.Contains(',') && int.Parse(t, CultureInfo.InvariantCulture) is > 1000 and < 12345);
+    }
+
+    // Where the praise stands at a time: the points text shown (or "-" while the picture's holder is hidden) and the combo.
+    static string PraiseAt(ClearPraise praise) =>
+        (praise.imageContent!.parent!.gameObject.activeSelf ? praise.scoreTv!.text : "-") + (praise.combo!.activeSelf ? " x" + praise.comboNumber!.text : "");
+
+    [Fact]
+    public void Praise_of_moves_close_together_runs_apart_each_display_hides_on_its_own_timer_and_a_later_one_plays_the_same()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [0, -1, -1]);
+        ClearPraise praise = GameWorld.Flow.clearPraise!;
+        var seen = new List<string>();
+        float now = 0f;
+        void At(float time)
+        {
+            world.Host.StepSeconds(time - now);
+            now = time;
+            seen.Add(PraiseAt(praise));
+        }
+
+        // A: a combo of 2 and one line (40 praise points), B 0.2 s later: three lines (60), C long after both: two lines (30).
+        praise.ShowComboAndImage(false, Vector3.zero, 2, 1, 0, 0);
+        At(0.2f);
+        praise.ShowComboAndImage(false, Vector3.zero, 0, 3, 0, 0);
+        foreach (float t in new[] { 0.25f, 0.4f, 0.6f, 1.4f, 1.6f, 1.8f, 2.6f, 3f }) At(t);
+        praise.ShowComboAndImage(false, Vector3.zero, 0, 2, 0, 0);
+        foreach (float t in new[] { 3.4f, 4.4f, 4.6f }) At(t);
+
+        // B's picture hides at 1.7 s with A's on top of it: each hide keeps the time of its own showing.
+        Assert.Equal(["-", "-", "- x2", "+60 x2", "+40 x2", "+40", "-", "-", "-", "+30", "+30", "-"], seen);
+    }
+
     [Theory]
     [InlineData(1, 0, 0, 0)] // 10 points: the text alone
     [InlineData(1, 1, 0, 1)] // 20

@@ -96,6 +96,38 @@ public sealed class GoalBarTests : IDisposable
         Assert.Equal(GameState.Over, State);
     }
 
+    // The bar's label frame by frame (repeats left out), as rolls made new for every move show it.
+    const string ScoreRoll = "0;5;9;13;17;20;23;25;27;28;29;30;36;41;45;49;53;56;71;76;80;84;88;91;94;96;98;99;100;103;106;109;111;113;115;117;118;119;120";
+
+    [Fact]
+    public void The_score_bar_label_rolls_each_move_from_the_old_score_also_when_a_move_cuts_a_roll_short()
+    {
+        EnterLevel(1, EmptyBoard, [Mono, -1, -1]);
+        var trace = new List<string> { Goals.currentScoreTv!.text };
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                world.Host.Step();
+                string shown = Goals.currentScoreTv!.text;
+                if (trace[^1] != shown) trace.Add(shown);
+            }
+        }
+
+        // The second move lands half-way through the first's roll; the later ones long after.
+        Goals.UpdateScore(30);
+        Frames(30);
+        Goals.UpdateScore(35);
+        Frames(6);
+        Goals.UpdateScore(35);
+        Frames(30);
+        Goals.UpdateScore(20);
+        Frames(30);
+
+        Assert.Equal(120, Goals.currentScore);
+        Assert.Equal(ScoreRoll, string.Join(";", trace));
+    }
+
     [Fact]
     public void A_score_level_counts_from_its_preset_cells_and_its_saved_game_resumes_where_the_bar_stood()
     {

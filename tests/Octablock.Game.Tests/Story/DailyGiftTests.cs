@@ -55,6 +55,43 @@ public sealed class DailyGiftTests
         Assert.Equal(text, DailyGiftManager.CountdownText(seconds));
 
     [Fact]
+    public void The_panel_countdown_follows_the_clock_second_by_second_and_across_an_hour()
+    {
+        using ScreenWorld world = StoryWorld.Start();
+        Engine.UI.Text label = world.Host.Require(StoryWorld.Bottom + "DailyGiftUi/TimeText").GetComponent<Engine.UI.Text>()!;
+        var seen = new List<string>();
+        world.Host.Step();
+        seen.Add(label.text);
+        // Half-way through seconds, so the whole second shown is never a rounding away.
+        world.Host.StepSeconds(1.5f);
+        seen.Add(label.text);
+        world.Host.StepSeconds(0.3f);
+        seen.Add(label.text);
+        world.Host.Clock.Advance(TimeSpan.FromSeconds(3599));
+        world.Host.Step();
+        seen.Add(label.text);
+        Assert.Equal(["24:00:00", "23:59:59", "23:59:59", "23:00:00"], seen);
+    }
+
+    [Fact]
+    public void The_popup_opened_before_the_gift_is_ready_counts_down_with_the_panel_then_reads_the_end()
+    {
+        using ScreenWorld world = StoryWorld.Start();
+        Engine.UI.Text panel = world.Host.Require(StoryWorld.Bottom + "DailyGiftUi/TimeText").GetComponent<Engine.UI.Text>()!;
+        world.Host.Step();
+        StoryWorld.Controller.helpHomeUi!.dailyGiftUi!.OnClickOpen();
+        world.Host.StepSeconds(1.5f);
+        Assert.True(Popup.IsShowing);
+        Assert.False(Popup.isCanOpen);
+        Assert.Equal(("23:59:59", "23:59:59"), (Popup.timeTv!.text, panel.text));
+
+        world.Host.Clock.Advance(TimeSpan.FromHours(24));
+        world.Host.Step();
+        Assert.Equal("00:00:00", Popup.timeTv.text);
+        Assert.True(Popup.isCanOpen);
+    }
+
+    [Fact]
     public void The_countdown_survives_a_restart_and_a_culture_change_on_the_real_store_then_turns_ready()
     {
         string dir = Path.Combine(Path.GetTempPath(), "octablock-gift-" + Guid.NewGuid().ToString("N"));
