@@ -16,7 +16,9 @@ public sealed class Animator : Behaviour, IStepped
     int stateVersion;
     HashSet<int> triggers = new();
     Dictionary<int, bool> bools = new();
-    List<Transform?> bindings = new();
+    // An array, so a copy keeps the room made for it: a copy's list would start empty again.
+    Transform?[] bindings = [];
+    int bindingCount;
     int stepSlot = -1;
 
     public AnimatorController? controller
@@ -123,7 +125,22 @@ public sealed class Animator : Behaviour, IStepped
         stateTime = 0f;
         triggers = new HashSet<int>();
         bools = new Dictionary<int, bool>();
-        bindings = new List<Transform?>();
+        // Room for the longest clip now, so a copy's first enable, often in the middle of play, allocates nothing.
+        bindings = new Transform?[MostCurves(controllerField)];
+        bindingCount = 0;
+    }
+
+    static int MostCurves(AnimatorController? controller)
+    {
+        int most = 0;
+        if (controller is null) return most;
+        IReadOnlyList<AnimatorState> states = controller.states;
+        for (int i = 0; i < states.Count; i++)
+        {
+            AnimationClip? clip = states[i].clip;
+            if (clip is not null) most = Math.Max(most, clip.curves.Count);
+        }
+        return most;
     }
 
     void EnterDefault()
@@ -145,15 +162,18 @@ public sealed class Animator : Behaviour, IStepped
         stateTime = normalizedStart > 0f ? normalizedStart * length : 0f;
         firstStep = true;
         stateVersion++;
-        bindings.Clear();
+        Array.Clear(bindings, 0, bindingCount);
+        bindingCount = 0;
         AnimationClip? clip = state.clip;
         if (clip is null || gameObjectOrNull is null) return;
         // Indexed: a foreach over the read-only list would box its enumerator at every enable.
         IReadOnlyList<AnimationClipCurve> curves = clip.curves;
+        if (bindings.Length < curves.Count) Array.Resize(ref bindings, curves.Count);
         for (int i = 0; i < curves.Count; i++)
         {
             AnimationClipCurve curve = curves[i];
-            bindings.Add(curve.path.Length == 0 ? transform : transform.Find(curve.path));
+            bindings[i] = curve.path.Length == 0 ? transform : transform.Find(curve.path);
+            bindingCount = i + 1;
         }
     }
 
@@ -199,7 +219,7 @@ public sealed class Animator : Behaviour, IStepped
     void WritePose(AnimationClip clip, float t, int version)
     {
         IReadOnlyList<AnimationClipCurve> curves = clip.curves;
-        for (int i = 0; i < curves.Count && i < bindings.Count; i++)
+        for (int i = 0; i < curves.Count && i < bindingCount; i++)
         {
             Transform? target = bindings[i];
             if (target == null) continue;

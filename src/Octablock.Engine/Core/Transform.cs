@@ -282,12 +282,16 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        // Part by part over the path itself: splitting it would allocate at every look-up.
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform child in current.children)
             {
-                if (child.gameObject.name == part)
+                if (part.SequenceEqual(child.gameObject.name))
                 {
                     next = child;
                     break;
@@ -295,8 +299,9 @@ public class Transform : Component, IEnumerable<Transform>
             }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public Transform? FindChild(string path) => Find(path);

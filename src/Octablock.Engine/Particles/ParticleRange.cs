@@ -16,7 +16,7 @@ public readonly struct ParticleRange
 
     public static implicit operator ParticleRange(float constant) => new(constant);
 
-    internal float Pick(Random random) => max <= min ? min : min + (float)random.NextDouble() * (max - min);
+    internal float Pick(ParticleRandom random) => max <= min ? min : min + (float)random.NextDouble() * (max - min);
 
     public override string ToString() => FormattableString.Invariant($"[{min}, {max}]");
 }

@@ -49,7 +49,9 @@ public sealed class ParticleSystem : Renderer, IStepped
     public Sprite? sprite;
 
     List<Particle> live = new();
-    Random? random;
+    // Seeded from the shared Rng at the first play after a copy or a reseed, in place.
+    ParticleRandom random = new();
+    bool seeded;
     bool playing;
     bool paused;
     bool freshCycle;
@@ -85,14 +87,21 @@ public sealed class ParticleSystem : Renderer, IStepped
         totalTime = 0f;
         emitCarry = 0f;
         freshCycle = true;
-        random ??= Rng.NewGenerator();
+        Seed();
     }
 
     /// <summary>
     /// The next play seeds a new generator from <see cref="Rng"/>, as a new copy's first play does: a system shown
     /// again in place of a new copy then draws what the copy would, so a seeded run repeats.
     /// </summary>
-    public void ReseedOnNextPlay() => random = null;
+    public void ReseedOnNextPlay() => seeded = false;
+
+    void Seed()
+    {
+        if (seeded) return;
+        random.Reseed(Rng.NextSeed());
+        seeded = true;
+    }
 
     /// <summary>Ends emission; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
@@ -113,7 +122,7 @@ public sealed class ParticleSystem : Renderer, IStepped
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
-        random ??= Rng.NewGenerator();
+        Seed();
         for (int i = 0; i < count && live.Count < maxParticles; i++) live.Add(NewParticle(random));
     }
 
@@ -162,7 +171,8 @@ public sealed class ParticleSystem : Renderer, IStepped
         base.ResetForCopy();
         stepSlot = -1;
         live = new List<Particle>();
-        random = null;
+        random = new ParticleRandom();
+        seeded = false;
         playing = false;
         paused = false;
     }
@@ -209,7 +219,7 @@ public sealed class ParticleSystem : Renderer, IStepped
 
     void EmitFor(float dt, bool includeStart)
     {
-        random ??= Rng.NewGenerator();
+        Seed();
         float window = loop ? dt : MathF.Max(0f, MathF.Min(dt, duration - totalTime));
         emitCarry += rateOverTime * window;
         int fromRate = (int)emitCarry;
@@ -263,7 +273,7 @@ public sealed class ParticleSystem : Renderer, IStepped
         return count;
     }
 
-    Particle NewParticle(Random rnd)
+    Particle NewParticle(ParticleRandom rnd)
     {
         Vector3 local = Vector3.zero;
         if (shapeRadius > 0f)

@@ -8,20 +8,29 @@ internal sealed class InvokeScheduler
 {
     sealed class Entry
     {
-        public required Behaviour owner;
-        public required Action action;
+        public Behaviour owner = null!;
+        public Action action = null!;
         public float due;
         public float repeat;
         public bool cancelled;
     }
 
     readonly List<Entry> entries = new();
+
+    // Ended calls are kept for the next ones: an effect that hides itself later would allocate one each time.
+    readonly Stack<Entry> spare = new();
     bool anyCancelled;
 
     public void Add(Behaviour owner, Action action, float time, float repeat)
     {
         if (owner.destroyed) return;
-        entries.Add(new Entry { owner = owner, action = action, due = Time.time + MathF.Max(0f, time), repeat = repeat });
+        Entry e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.owner = owner;
+        e.action = action;
+        e.due = Time.time + MathF.Max(0f, time);
+        e.repeat = repeat;
+        e.cancelled = false;
+        entries.Add(e);
     }
 
     public void Cancel(Behaviour owner, Action? action)
@@ -72,6 +81,19 @@ internal sealed class InvokeScheduler
         }
         if (!anyCancelled) return;
         anyCancelled = false;
-        entries.RemoveAll(e => e.cancelled);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            Entry e = entries[i];
+            if (!e.cancelled)
+            {
+                entries[kept++] = e;
+                continue;
+            }
+            e.owner = null!;
+            e.action = null!;
+            spare.Push(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

@@ -24,5 +24,8 @@ public static class Rng
     static double Unit() => random.Next(0, 1 << 24) / (double)((1 << 24) - 1);
 
     /// <summary>A separate generator seeded from the shared one, for code that wants "a new generator per call".</summary>
-    public static Random NewGenerator() => new(random.Next());
+    public static Random NewGenerator() => new(NextSeed());
+
+    /// <summary>The seed <see cref="NewGenerator"/> would use, drawn the same way.</summary>
+    internal static int NextSeed() => random.Next();
 }

@@ -1,5 +1,4 @@
 using Octablock.Engine;
-using Octablock.Engine.Tweening;
 using Octablock.Framework;
 
 namespace Octablock.Board;
@@ -46,11 +45,7 @@ public partial class Block
         isTipIng = true;
         sequence?.Kill();
         ShowFill(ThemeManager.Instance.GetBlockSpriteWithTag(piece.spriteTag), 0f);
-        sequence = Tweens.Sequence()
-            .Append(blockImage.TweenFade(0.5f, 0.8f))
-            .Append(blockImage.TweenFade(0f, 0.8f))
-            .SetLoops(-1)
-            .SetTarget(blockImage);
+        sequence = TipBlink.Start(GamePlayManager.Instance.idleTipBlinks, blockImage);
     }
 
     public void CloseTips()

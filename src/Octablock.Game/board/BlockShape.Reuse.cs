@@ -42,6 +42,29 @@ public partial class BlockShape
         else Destroy(gameObject);
     }
 
+    /// <summary>
+    /// A new piece made ready for its first moves: room in the lists a drag and a drop fill (as many cells and
+    /// lines as it has squares), and its lift and slide-in made and ended, so its first press and deal play kept ones.
+    /// </summary>
+    internal void PrepareForMoves()
+    {
+        int squares = activeBlocks.Count;
+        previewCells.EnsureCapacity(squares);
+        previewRows.EnsureCapacity(squares);
+        previewColumns.EnsureCapacity(squares);
+        highlightingBlocks.EnsureCapacity(squares);
+        dropCells.EnsureCapacity(squares);
+        dropRows.EnsureCapacity(squares);
+        dropColumns.EnsureCapacity(squares);
+
+        liftScale = transform.TweenScale(Vector3.one, 0.25f);
+        liftMove = transform.TweenMove(Vector3.zero, 0.25f);
+        lift = Tweens.Sequence().SetTarget(this).Append(liftScale).Join(liftMove);
+        lift.Kill();
+        slide = ((RectTransform)transform).TweenAnchorPosX(0f, 0.5f).SetEase(Ease.OutBack).OnComplete(becomeClickable ??= BecomeClickable);
+        slide.Kill();
+    }
+
     /// <summary>Ends every motion of the piece where it stands, without their completions.</summary>
     internal void StopMotions()
     {

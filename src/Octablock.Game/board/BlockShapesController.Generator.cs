@@ -34,6 +34,7 @@ public partial class BlockShapesController
 
     // The cells and lines of the last picks: a deal keeps its three picks' lists while the next deal reuses them.
     readonly List<Block>[] pickCells = [new(), new(), new()];
+    readonly List<List<Block>> listingCells = new();
     readonly List<int>[] pickRows = [new(), new(), new()];
     readonly List<int>[] pickColumns = [new(), new(), new()];
     int nextPickList;
@@ -154,6 +155,7 @@ public partial class BlockShapesController
     internal List<FillingRate> ListPlacements(List<FillingRate> into, bool listCells)
     {
         into.Clear();
+        int listed = 0;
         GamePlayManager manager = GamePlayManager.Instance;
         foreach (BlockShape template in currentUseBlockShapes)
         {
@@ -164,13 +166,20 @@ public partial class BlockShapesController
             {
                 int origin = shape.OriginForAnchor(cell.RowId, cell.ColumnId);
                 if (origin < 0 || (fits & (1UL << origin)) == 0) continue;
-                FillingRate candidate = Rate(shape.At(origin), listCells ? CellsInSquareOrder(template, cell, new List<Block>(shape.Count)) : null);
+                FillingRate candidate = Rate(shape.At(origin), listCells ? CellsInSquareOrder(template, cell, ListingCells(listed++)) : null);
                 candidate.block = cell;
                 candidate.blockShape = template;
                 into.Add(candidate);
             }
         }
         return into;
+    }
+
+    // Kept lists for the cells of listed placements, written over by the next listing.
+    List<Block> ListingCells(int index)
+    {
+        if (index == listingCells.Count) listingCells.Add(new List<Block>());
+        return listingCells[index];
     }
 
     /// <summary>The template with its anchor on <paramref name="cell"/> fits the copy; the covered cells in square order.</summary>
@@ -230,7 +239,17 @@ public partial class BlockShapesController
     {
         int lists = nextPickList;
         nextPickList = (nextPickList + 1) % PickLists;
-        List<Block> cells = chosen.posList ?? CellsInSquareOrder(chosen.blockShape!, chosen.block!, pickCells[lists]);
+        // A listed placement's cells are copied: the listing's lists are written over by the next pick.
+        List<Block> cells = pickCells[lists];
+        if (chosen.posList is null)
+        {
+            CellsInSquareOrder(chosen.blockShape!, chosen.block!, cells);
+        }
+        else if (!ReferenceEquals(chosen.posList, cells))
+        {
+            cells.Clear();
+            cells.AddRange(chosen.posList);
+        }
         chosen.posList = cells;
         ulong placed = chosen.cells != 0 ? chosen.cells : MaskOf(cells);
         copyBoard = copyBoard.With(placed);

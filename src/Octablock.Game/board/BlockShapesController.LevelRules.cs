@@ -76,33 +76,43 @@ public partial class BlockShapesController
         {
             if (found[i].clearCount > found[best].clearCount) best = i;
         }
-        var shortList = new List<FillingRate> { found[best] };
+        // The short list as places in the candidates, in the order it is made.
+        Span<int> picked = found.Count <= 256 ? stackalloc int[found.Count] : new int[found.Count];
+        int count = 0;
+        picked[count++] = best;
         if (found[best].clearCount > 0)
         {
             int top = found[best].clearCount;
             // Walking the count-sorted order, the first entry of a template at the top count is its first found there.
-            foreach (FillingRate c in found)
+            for (int i = 0; i < found.Count; i++)
             {
-                if (c.clearCount == top && !HasTemplate(shortList, c.blockShape)) shortList.Add(c);
+                if (found[i].clearCount == top && !HasTemplate(found, picked[..count], found[i].blockShape)) picked[count++] = i;
             }
         }
         else
         {
-            var byRate = found.OrderByDescending(c => c.rate).ToList();
-            foreach (FillingRate c in byRate)
+            // As a walk down a stable sort by rate: each time, the best-rated entry of a template not listed yet,
+            // the first found among equals.
+            while (count < 3)
             {
-                if (shortList.Count >= 3) break;
-                if (!HasTemplate(shortList, c.blockShape)) shortList.Add(c);
+                int next = -1;
+                for (int i = 0; i < found.Count; i++)
+                {
+                    if (HasTemplate(found, picked[..count], found[i].blockShape)) continue;
+                    if (next < 0 || found[i].rate > found[next].rate) next = i;
+                }
+                if (next < 0) break;
+                picked[count++] = next;
             }
         }
-        return shortList[Rng.Range(0, shortList.Count)];
+        return found[picked[Rng.Range(0, count)]];
     }
 
-    static bool HasTemplate(List<FillingRate> list, BlockShape? template)
+    static bool HasTemplate(List<FillingRate> found, ReadOnlySpan<int> picked, BlockShape? template)
     {
-        foreach (FillingRate entry in list)
+        foreach (int i in picked)
         {
-            if (entry.blockShape!.blockId == template!.blockId) return true;
+            if (found[i].blockShape!.blockId == template!.blockId) return true;
         }
         return false;
     }

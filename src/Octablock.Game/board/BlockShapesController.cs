@@ -110,6 +110,11 @@ public partial class BlockShapesController : Behaviour
             }
             group.Add(copy);
         }
+        // As many pieces of every template as the tray holds wait from the start, so no deal makes a copy.
+        foreach (BlockShape template in blockShapesInstancePool)
+        {
+            for (int i = 0; i < allShapeContainers.Count; i++) ReturnPiece(NewPiece(template));
+        }
     }
 
     static void SetShown(BlockShape piece, bool shown)
@@ -215,13 +220,17 @@ public partial class BlockShapesController : Behaviour
     BlockShape MakeVisibleCopy(BlockShape template)
     {
         BlockShape? piece = TakeIdlePiece(template);
-        if (piece == null)
-        {
-            piece = Instantiate(template, instanceContent);
-            piece.name = template.name.Replace("(Clone)", "");
-            piece.dealer = this;
-        }
+        if (piece == null) piece = NewPiece(template);
         SetShown(piece, true);
+        return piece;
+    }
+
+    BlockShape NewPiece(BlockShape template)
+    {
+        BlockShape piece = Instantiate(template, instanceContent);
+        piece.name = template.name.Replace("(Clone)", "");
+        piece.dealer = this;
+        piece.PrepareForMoves();
         return piece;
     }
 

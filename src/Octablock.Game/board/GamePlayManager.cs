@@ -38,6 +38,9 @@ public partial class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>Colour tag of the shape being placed ("" otherwise); it colours the line effects.</summary>
     public string currentClearSpriteTag = "";
 
+    /// <summary>Cell hint blinks that ended, lent again to the next hint: the cells are new in every game.</summary>
+    internal readonly List<TipBlink> idleTipBlinks = new();
+
     public LevelObject? levelObject;
 
     /// <summary>The generator has filled <see cref="allRows"/> with new cells: the column tables follow from it.</summary>

@@ -6,7 +6,7 @@ namespace Octablock.Board;
 
 /// <summary>
 /// A flying copy of a goal icon, kept by the goal bar between flights: when it lands it counts, hides and waits
-/// for the next goal of its kind, so a clear makes no copy once the bar has enough of them. Its flight is one clock
+/// for the next goal of its kind, so a clear makes no copy once the bar has enough of them. Its flight is one kept clock
 /// tween whose steps play the timeline (wait, pop, settle, pause, then the path with a turn) on kept values, with
 /// the times a sequence of those parts would have, so a flight makes no sequence, path or callbacks of its own.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class GoalFlightCopy
     readonly float[] lengths = new float[GoalFlight.PathPoints + 1];
     GoalControl? goal;
     string tag = "";
-    Tween? clock;
+    Tweener? clock;
 
     // The timeline's marks and the values each part starts from, taken when the timeline reaches it.
     double popAt;
@@ -91,8 +91,11 @@ public sealed class GoalFlightCopy
         end = pathAt + PathTime;
         position = 0;
         started = 0;
-        // The clock only steps the flight, which ends it when it lands.
-        clock = Tweens.To(readClock, playTo, 1f, (float)end + 1f).SetTarget(image.transform);
+        // The clock only steps the flight, which ends it when it lands. It is kept and played again; one that ended
+        // only this frame cannot be yet, so a new one is made.
+        float length = (float)end + 1f;
+        if (clock is not null && clock.Replay()) clock.ChangeEndValue(1f, length);
+        else clock = Tweens.To(readClock, playTo, 1f, length).SetTarget(image.transform);
     }
 
     // A step of the clock is a frame of scaled time.
@@ -103,7 +106,6 @@ public sealed class GoalFlightCopy
         Play(Math.Min(position, end));
         if (position < end) return;
         if (clock is not null) clock.Kill();
-        clock = null;
         Land();
     }
 

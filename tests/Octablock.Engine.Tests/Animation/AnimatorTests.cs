@@ -229,6 +229,39 @@ public class AnimatorTests : IDisposable
         Assert.True(other.IsInState("Idle"));
     }
 
+    [Fact]
+    public void A_copy_enabled_later_binds_its_own_children_also_for_a_clip_longer_than_any_it_had_when_copied()
+    {
+        var root = new GameObject("Burst");
+        var spark = new GameObject("Spark");
+        spark.transform.SetParent(root.transform, false);
+        var c = new AnimatorController();
+        c.AddState("Show", new AnimationClip("Show", 1f)
+            .SetCurve("Spark", AnimationProperty.LocalScale, new Keyframe(0f, Vector3.zero), new Keyframe(1f, new Vector3(2f, 2f, 2f))));
+        root.AddComponent<Animator>().controller = c;
+        root.SetActive(false);
+        GameObject copy = EngineObject.Instantiate(root);
+        c.AddState("Spin", new AnimationClip("Spin", 1f)
+            .SetCurve("", AnimationProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(1f, 80f))
+            .SetCurve("Spark", AnimationProperty.RotationZ, new Keyframe(0f, 0f), new Keyframe(1f, 40f))
+            .SetCurve("Spark", AnimationProperty.LocalScale, new Keyframe(0f, Vector3.one), new Keyframe(1f, Vector3.one)));
+        Transform copySpark = copy.transform.Find("Spark")!;
+
+        copy.SetActive(true);
+        host.Step(8);
+        Assert.Equal(1f, copySpark.localScale.x, 4);
+        copy.GetComponent<Animator>()!.Play("Spin");
+        host.Step(8);
+
+        Assert.Equal(40f, copy.transform.localEulerAngles.z, 2);
+        Assert.Equal(20f, copySpark.localEulerAngles.z, 2);
+        Assert.Equal(Vector3.one, copySpark.localScale);
+        // The template is never touched.
+        Assert.Equal(Vector3.one, spark.transform.localScale);
+        Assert.Equal(0f, spark.transform.localEulerAngles.z);
+        Assert.Equal(0f, root.transform.localEulerAngles.z);
+    }
+
     [Theory]
     [InlineData(KeyInterpolation.Linear, 0.25f, 0.25f)]
     [InlineData(KeyInterpolation.Smooth, 0.25f, 0.15625f)]

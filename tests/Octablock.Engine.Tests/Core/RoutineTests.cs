@@ -197,6 +197,38 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Calls_made_after_others_ended_or_were_cancelled_fire_once_each_at_their_own_time()
+    {
+        Host h = new GameObject("h").AddComponent<Host>();
+        Host other = new GameObject("other").AddComponent<Host>();
+        // Times between frames (0.1 s apart), so no call is due on a frame boundary.
+        h.Invoke(h.Ping, 0.05f);
+        other.Invoke(other.Ping, 0.05f);
+        other.CancelInvoke(other.Ping);
+        host.Step(2);
+        Assert.Single(h.log);
+        Assert.Empty(other.log);
+
+        // New calls in place of the ended and the cancelled one, one of them made by a call as it fires.
+        other.Invoke(other.Ping, 0.25f);
+        h.Invoke(() => h.Invoke(h.Ping, 0.25f), 0.05f);
+        Assert.True(other.IsInvoking(other.Ping));
+        Assert.False(h.IsInvoking(h.Ping));
+        host.Step(2);
+        Assert.Empty(other.log);
+        Assert.True(h.IsInvoking(h.Ping));
+        host.Step(1);
+        Assert.Single(other.log);
+        Assert.Single(h.log);
+        host.Step(1);
+        Assert.Equal(2, h.log.Count);
+        host.Step(5);
+        Assert.Single(other.log);
+        Assert.Equal(2, h.log.Count);
+        Assert.False(h.IsInvoking() || other.IsInvoking());
+    }
+
+    [Fact]
     public void Frame_delta_is_capped_at_a_third_of_a_second()
     {
         host.StepOnce(2f);

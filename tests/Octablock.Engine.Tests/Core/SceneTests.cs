@@ -67,6 +67,30 @@ public class SceneTests : IDisposable
         Assert.Same(button.transform, root.transform.Find("Panel/Button"));
     }
 
+    [Theory]
+    [InlineData("Panel", "Panel")]
+    [InlineData("Panel/Button", "Button")]
+    [InlineData("Panel/Butt", null)]
+    [InlineData("Pane", null)]
+    [InlineData("Panel/Button/", "")]
+    [InlineData("Panel//Button", null)]
+    [InlineData("", null)]
+    public void Transform_find_walks_the_path_part_by_part_children_only(string path, string? found)
+    {
+        var root = new GameObject("Canvas");
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(root.transform);
+        var button = new GameObject("Button");
+        button.transform.SetParent(panel.transform);
+        // A child with an empty name is found by an empty last part, as a split path finds it.
+        new GameObject("").transform.SetParent(button.transform);
+        new GameObject("Panel/Button").transform.SetParent(root.transform);
+
+        Transform? result = root.transform.Find(path);
+
+        Assert.Equal(found, result == null ? null : result.gameObject.name);
+    }
+
     sealed class Seeker : Behaviour
     {
         public Recorder? found;

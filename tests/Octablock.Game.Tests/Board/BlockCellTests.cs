@@ -1,5 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Engine.Tweening;
 
 namespace Octablock.Game.Tests.Board;
 
@@ -60,6 +61,56 @@ public class BlockCellTests
         Assert.False(cell.isTipIng);
         Assert.False(cell.blockImage.enabled);
         Assert.Null(cell.sequence);
+    }
+
+    // The fill's alpha at every frame of the first 2 s of a blink, past the end of its first loop.
+    static List<float> Blink(GameWorld world, Block cell, BlockShape piece)
+    {
+        cell.ShowTips(piece);
+        var alphas = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            world.Host.Step();
+            alphas.Add(cell.blockImage.color.a);
+        }
+        return alphas;
+    }
+
+    [Fact]
+    public void A_blink_played_again_on_another_cell_looks_as_the_first_even_after_a_completing_kill_or_its_cell_gone()
+    {
+        using var world = GameWorld.Sandbox(BoardFixture.Draw(OneFilled, BoardFixture.NoCovers));
+        BlockShape piece = new GameObject("Piece").AddComponent<BlockShape>();
+        piece.spriteTag = "5";
+        Block first = GameWorld.Cell(0, 0);
+        List<float> fresh = Blink(world, first, piece);
+        Sequence kept = first.sequence!;
+        Assert.InRange(fresh.Max(), 0.49f, 0.5f);
+
+        // Closed and shown again in one pass, as the tray's greying pass does: the closed blink cannot play yet.
+        first.CloseTips();
+        Assert.Equal(fresh, Blink(world, first, piece));
+        Assert.NotSame(kept, first.sequence);
+        first.CloseTips();
+        world.Host.Step();
+
+        Block second = GameWorld.Cell(5, 5);
+        Assert.Equal(fresh, Blink(world, second, piece));
+        Tweens.Kill(second.blockImage, complete: true);
+        second.CloseTips();
+        world.Host.Step();
+        // Completed, it still blinks for as long as it is shown, on the cell that has it now.
+        Block third = GameWorld.Cell(7, 0);
+        float left = second.blockImage.color.a;
+        Assert.Equal(fresh, Blink(world, third, piece));
+        Assert.Equal(left, second.blockImage.color.a);
+
+        Sequence onGoneCell = third.sequence!;
+        EngineObject.DestroyImmediate(third.gameObject);
+        world.Host.Step();
+        Block fourth = GameWorld.Cell(2, 6);
+        Assert.Equal(fresh, Blink(world, fourth, piece));
+        Assert.Same(onGoneCell, fourth.sequence);
     }
 
     [Fact]

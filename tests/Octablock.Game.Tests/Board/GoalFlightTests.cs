@@ -14,6 +14,8 @@ public sealed class GoalFlightTests
     [InlineData(3, 2f, 1.5f, 0.10f, false)]
     [InlineData(9, 2f, 1.5f, 0.10f, false)]
     [InlineData(2, 0.8f, 0.6f, 0.28f, true)]
+    // Far down a long clear queue: more than a second longer than the flight before.
+    [InlineData(20, 2f, 1.5f, 0.28f, false)]
     public void A_kept_copy_flies_and_lands_in_the_frames_of_the_sequence(int index, float pop, float settle, float pause, bool grow)
     {
         LevelObject level = BoardFixture.Collect(
@@ -25,8 +27,9 @@ public sealed class GoalFlightTests
         Vector3 from = GameWorld.Cell(6, 1).transform.position;
         Vector3 target = item.icon!.transform.position;
 
-        // Flown once first, so the copy measured is a kept one, turned and scaled by its last flight.
-        Fly(world, item, from, target, index, pop, settle, pause, grow);
+        // Flown once first, shorter, so the copy measured is a kept one, turned and scaled by its last flight, and
+        // its clock is played again for a longer timeline.
+        Fly(world, item, from, target, 0, pop, settle, 0f, grow);
         GoalFlightCopy copy = Fly(world, item, from, target, index, pop, settle, pause, grow, start: false);
         Transform reference = new GameObject("Reference").transform;
         reference.SetParent(item.transform, false);

@@ -172,6 +172,34 @@ public sealed class PieceReuseTests : IDisposable
         Assert.Equal("...XX...", Rows()[3]);
     }
 
+    [Fact]
+    public void A_new_piece_first_lift_plays_as_its_later_lifts_do()
+    {
+        Deal();
+        BlockShape piece = Piece(0)!;
+        Vector2 at = HeadlessHost.ScreenPointOf(piece.gameObject);
+        List<string> Lift()
+        {
+            var frames = new List<string>();
+            world.Host.Press(at);
+            for (int i = 0; i < 20; i++)
+            {
+                world.Host.Step();
+                frames.Add($"{piece.transform.localScale}|{piece.transform.position}");
+            }
+            // Let go off the board: the piece goes home.
+            world.Host.Release(new Vector2(540f, 100f));
+            world.Settle();
+            Assert.Same(piece, Piece(0));
+            return frames;
+        }
+
+        List<string> first = Lift();
+        float max = GameControl.Instance.currentModeSettings.shapeMaxSize;
+        Assert.Equal(new Vector3(max, max, max).ToString(), first[^1].Split('|')[0]);
+        Assert.Equal(first, Lift());
+    }
+
     /// <summary>A guide step's raise of a tray piece, as the guide page does it.</summary>
     static class GuideLike
     {
@@ -229,8 +257,37 @@ public sealed class PieceReuseTests : IDisposable
         Assert.True(deals > 4 * piecesMade, $"{deals} deals from {piecesMade} pieces");
         // Three in the tray and three sliding out after a refresh is the most one template can have in use.
         Assert.All(made, entry => Assert.True(entry.Value.Count <= 6, $"template {entry.Key}: {entry.Value.Count} pieces"));
-        // Every piece made is in a slot or waiting under the instance root; none was lost.
-        int waiting = Tray.instanceContent!.GetComponentsInChildren<BlockShape>(true).Count(p => p.idle);
-        Assert.Equal(piecesMade, waiting + Tray.allShapeContainers.Count(s => s.blockShape != null));
+        // Every piece there is, waiting under the instance root or in a slot: the three each template starts with,
+        // and more only for a refresh. None that was dealt is lost.
+        var pieces = Tray.instanceContent!.GetComponentsInChildren<BlockShape>(true).Where(p => p.idle)
+            .Concat(Tray.allShapeContainers.Where(s => s.blockShape != null).Select(s => s.blockShape!)).ToList();
+        Assert.Equal(Tray.blockShapesInstancePool.Count, pieces.GroupBy(p => p.blockId).Count());
+        Assert.All(pieces.GroupBy(p => p.blockId), group => Assert.InRange(group.Count(), 3, 6));
+        Assert.All(made.Values.SelectMany(p => p), piece => Assert.Contains(piece, pieces));
+    }
+
+    [Fact]
+    public void Every_template_has_as_many_pieces_as_the_tray_holds_from_the_start_and_they_are_dealt_as_new_copies_would_stand()
+    {
+        world.Start(GameMode.Classic);
+        var waiting = Tray.instanceContent!.GetComponentsInChildren<BlockShape>(true).Where(p => p.idle).ToList();
+        foreach (BlockShape template in Tray.blockShapesInstancePool)
+        {
+            int dealt = Tray.allShapeContainers.Count(s => s.blockShape != null && s.blockShape.blockId == template.blockId);
+            Assert.True(dealt + waiting.Count(p => p.blockId == template.blockId) == 3, $"template {template.blockId}");
+        }
+
+        // With one of them left, two of the template at once: the waiting piece and a new copy stand alike.
+        Restart();
+        var dominoes = waiting.Where(p => p.blockId == DominoH).ToList();
+        foreach (BlockShape extra in dominoes.Skip(1)) EngineObject.DestroyImmediate(extra.gameObject);
+        foreach (BlockShape other in Tray.instanceContent!.GetComponentsInChildren<BlockShape>(true).Where(p => p.idle && p.blockId == DominoH && !waiting.Contains(p)))
+        {
+            EngineObject.DestroyImmediate(other.gameObject);
+        }
+        Deal(Saved(EmptyBoard, [DominoH, DominoH, -1], 0));
+        Assert.Same(dominoes[0], Piece(0));
+        Assert.DoesNotContain(Piece(1), waiting);
+        Assert.Equal(Look(Piece(1)!).Replace("in Slot1,", "in Slot0,", StringComparison.Ordinal), Look(Piece(0)!));
     }
 }
