@@ -27,22 +27,33 @@ internal sealed class CoverageGrid
         Rows = (h + Cell - 1) / Cell;
         filled = new bool[Columns * Rows];
         ReadOnlySpan<Color32> px = texture.RawPixels;
+        // A cell is filled when a visible pixel lies within Reach of it: row by row, each cell's widened span is
+        // searched only while a cell row it reaches is still unmarked, and the search stops at the first visible
+        // pixel, so a picture that is filled almost everywhere costs a few looks a cell rather than one a pixel.
         for (int y = 0; y < h; y++)
         {
-            for (int x = 0; x < w; x++)
+            int r0 = Math.Max(0, y - Reach) / Cell, r1 = Math.Min(h - 1, y + Reach) / Cell;
+            ReadOnlySpan<Color32> row = px.Slice(y * w, w);
+            for (int c = 0; c < Columns; c++)
             {
-                if (px[y * w + x].a == 0) continue;
-                int c0 = Math.Max(0, x - Reach) / Cell, c1 = Math.Min(w - 1, x + Reach) / Cell;
-                int r0 = Math.Max(0, y - Reach) / Cell, r1 = Math.Min(h - 1, y + Reach) / Cell;
-                for (int r = r0; r <= r1; r++)
-                {
-                    for (int c = c0; c <= c1; c++) filled[r * Columns + c] = true;
-                }
+                if (filled[r0 * Columns + c] && filled[r1 * Columns + c]) continue;
+                int x0 = Math.Max(0, c * Cell - Reach), x1 = Math.Min(w, (c + 1) * Cell + Reach);
+                if (!AnyVisible(row[x0..x1])) continue;
+                for (int r = r0; r <= r1; r++) filled[r * Columns + c] = true;
             }
         }
         int count = 0;
         foreach (bool f in filled) count += f ? 1 : 0;
         Share = filled.Length == 0 ? 1f : (float)count / filled.Length;
+    }
+
+    static bool AnyVisible(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (Color32 p in pixels)
+        {
+            if (p.a != 0) return true;
+        }
+        return false;
     }
 
     /// <summary>Cell (<paramref name="column"/>, <paramref name="row"/>), rows counted from the bottom as the pixels are.</summary>

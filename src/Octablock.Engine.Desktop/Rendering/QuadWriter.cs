@@ -14,7 +14,10 @@ internal sealed class QuadWriter
     bool opaque;
     bool recording;
     ulong print;
+    ulong part;
     ulong unknowns;
+    float minX, minY, maxX, maxY;
+    bool unbounded;
 
     public int TextureSwitches { get; private set; }
     public int Quads { get; private set; }
@@ -46,18 +49,52 @@ internal sealed class QuadWriter
         return print;
     }
 
+    /// <summary>Starts one graphic's own fingerprint and the box of the pixels it paints, within a recording.</summary>
+    public void BeginPart()
+    {
+        part = 14695981039346656037UL;
+        minX = minY = float.MaxValue;
+        maxX = maxY = float.MinValue;
+        unbounded = false;
+    }
+
+    /// <summary>
+    /// The graphic's fingerprint and the window pixels it may touch since <see cref="BeginPart"/>, one pixel wider all
+    /// round than its corners, within <paramref name="clip"/>; null when it drew past the writer, which could be anywhere.
+    /// </summary>
+    public (ulong print, (int x, int y, int w, int h)? bounds) EndPart((int x, int y, int w, int h) clip)
+    {
+        if (unbounded) return (part, null);
+        if (minX > maxX) return (part, (clip.x, clip.y, 0, 0));
+        int x0 = Math.Max(clip.x, (int)MathF.Floor(minX) - 1), y0 = Math.Max(clip.y, (int)MathF.Floor(minY) - 1);
+        int x1 = Math.Min(clip.x + clip.w, (int)MathF.Ceiling(maxX) + 1), y1 = Math.Min(clip.y + clip.h, (int)MathF.Ceiling(maxY) + 1);
+        return (part, (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+    }
+
     /// <summary>Folds a value into the fingerprint (the scissor, the background, what is drawn past the writer).</summary>
     public void Mix(float value) => Mix((ulong)BitConverter.SingleToUInt32Bits(value));
 
     /// <summary>Something the fingerprint cannot see was drawn: it differs from every other frame's.</summary>
-    public void Unknown() => Mix(++unknowns);
+    public void Unknown()
+    {
+        Mix(++unknowns);
+        unbounded = true;
+    }
 
-    public void Mix(ulong value) => print = (print ^ value) * 1099511628211UL;
+    public void Mix(ulong value)
+    {
+        print = (print ^ value) * 1099511628211UL;
+        part = (part ^ value) * 1099511628211UL;
+    }
 
     void Mix(NVector2 p)
     {
         Mix(p.X);
         Mix(p.Y);
+        minX = MathF.Min(minX, p.X);
+        maxX = MathF.Max(maxX, p.X);
+        minY = MathF.Min(minY, p.Y);
+        maxY = MathF.Max(maxY, p.Y);
     }
 
     void Mix(Raylib_cs.Color c) => Mix((ulong)c.R | (ulong)c.G << 8 | (ulong)c.B << 16 | (ulong)c.A << 24);

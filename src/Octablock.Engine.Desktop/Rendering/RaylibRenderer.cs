@@ -20,7 +20,12 @@ internal sealed class RaylibRenderer : IDisposable
     readonly WorldDrawer world;
     (int x, int y, int w, int h)? scissor;
 
+    // While the kept picture is mended, nothing is drawn outside the box being mended.
+    (int x, int y, int w, int h)? limit;
+    int mended;
+
     readonly LayerCache layers;
+    int drawn;
 
     // Still layers are kept in a window-sized picture only where the window is not multisampled: the picture is
     // not, and would lose the smoothed edges.
@@ -35,6 +40,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public int TextureSwitches => quads.TextureSwitches;
 
+
     public void Draw(Letterbox box)
     {
         Camera? cam = Camera.main;
@@ -48,7 +54,10 @@ internal sealed class RaylibRenderer : IDisposable
         (int, int, int, int) canvas = view.CanvasRectToWindow(new Rect(0, 0, Screen.CanvasWidth, Screen.CanvasHeight));
         Color bg = cam != null ? cam.backgroundColor : new Color(0.1f, 0.12f, 0.16f);
         (int, int) from = (firstGroup, firstItem);
-        if (layers.Ready(box) && LastSpanning(groups, firstGroup, firstItem) is (int, int) veil)
+        bool keep = layers.Ready(box);
+        // Not in the first frame, which the player waits for.
+        if (keep && ++drawn > 1) layers.Prepare();
+        if (keep && LastSpanning(groups, firstGroup, firstItem) is (int, int) veil)
         {
             (int, int) past = (veil.Item1, veil.Item2 + 1);
             quads.BeginRecording();
@@ -56,21 +65,29 @@ internal sealed class RaylibRenderer : IDisposable
             // A picture loaded again under the same name paints differently.
             quads.Mix((ulong)textures.Uploads);
             ulong print = quads.EndRecording();
-            switch (layers.Next(print))
+            LayerCache.Use use = layers.Next(print, Ground(covered, bg, box, canvas));
+            // The picture may hold the layers up to the first that changes all over; the rest is drawn as usual.
+            (int, int) held = layers.Resume ?? past;
+            switch (use)
             {
                 case LayerCache.Use.Keep:
                     layers.Begin();
                     scissor = null;
-                    DrawRange(groups, (firstGroup, firstItem), past, covered, bg, view, box, canvas);
+                    DrawRange(groups, (firstGroup, firstItem), held, covered, bg, view, box, canvas);
                     quads.Flush();
                     EndScissor();
                     layers.End();
                     Show(canvas);
-                    from = past;
+                    from = held;
+                    break;
+                case LayerCache.Use.Patch:
+                    Mend(groups, (firstGroup, firstItem), held, covered, bg, view, box, canvas);
+                    Show(canvas);
+                    from = held;
                     break;
                 case LayerCache.Use.Show:
                     Show(canvas);
-                    from = past;
+                    from = held;
                     break;
             }
         }
@@ -81,6 +98,43 @@ internal sealed class RaylibRenderer : IDisposable
         DrawRange(groups, from, (groups.Count, 0), covered || from != (firstGroup, firstItem), bg, view, box, canvas);
         quads.Flush();
         EndScissor();
+    }
+
+    /// <summary>
+    /// Draws the kept layers again into the picture inside each changed box alone: the same graphics in the same order
+    /// paint the same pixels there as a whole new picture would, and everything outside the boxes stayed as it was.
+    /// </summary>
+    void Mend(IReadOnlyList<DrawGroup> groups, (int, int) first, (int, int) past, bool covered, Color bg,
+        in ViewMap view, Letterbox box, (int, int, int, int) canvas)
+    {
+        layers.Begin(clear: false);
+        foreach ((int x, int y, int w, int h) patch in layers.Patches)
+        {
+            scissor = null;
+            limit = patch;
+            mended = 0;
+            // The background under the graphics is clipped to the box too.
+            SetScissor(canvas);
+            DrawRange(groups, first, past, covered, bg, view, box, canvas);
+            quads.Flush();
+            EndScissor();
+        }
+        limit = null;
+        layers.End();
+    }
+
+    /// <summary>What the kept layers lie on: the camera's background where nothing hides it, the letterbox, the pictures' uploads.</summary>
+    ulong Ground(bool covered, Color bg, Letterbox box, (int x, int y, int w, int h) canvas)
+    {
+        var h = new HashCode();
+        h.Add(covered);
+        h.Add(bg);
+        h.Add(box.Scale);
+        h.Add(box.OffsetX);
+        h.Add(box.OffsetY);
+        h.Add(canvas);
+        h.Add(textures.Uploads);
+        return (ulong)(uint)h.ToHashCode();
     }
 
     /// <summary>The kept layers, copied as they are: no blending, one quad over the window.</summary>
@@ -138,9 +192,12 @@ internal sealed class RaylibRenderer : IDisposable
             if (group.renderer != null)
             {
                 if (g == to.g) break;
+                if (Elsewhere()) continue;
+                if (quads.Recording) quads.BeginPart();
                 // A mask of the UI drawn before must not clip a world object.
                 SetScissor(canvas);
                 world.Draw(group.renderer, group.alpha, view);
+                if (quads.Recording) Record(group.renderer, canvas, (g, 0));
                 continue;
             }
             List<DrawItem> items = group.items;
@@ -148,12 +205,29 @@ internal sealed class RaylibRenderer : IDisposable
             for (int i = g == from.g ? from.i : 0; i < end; i++)
             {
                 DrawItem item = items[i];
-                if (!item.visible) continue;
+                if (!item.visible || Elsewhere()) continue;
                 (int x, int y, int w, int h) clip = item.clipped ? Intersect(view.CanvasRectToWindow(item.clip), canvas) : canvas;
+                if (quads.Recording) quads.BeginPart();
                 SetScissor(clip);
                 DrawGraphic(item.graphic, item.alpha, view, new WindowRect(clip.x, clip.y, clip.w, clip.h));
+                if (quads.Recording) Record(item.graphic, clip, (g, i));
             }
         }
+    }
+
+    // While mending, a graphic whose pixels lie outside the box being mended is passed over (the graphics come in
+    // the order they were recorded this frame).
+    bool Elsewhere()
+    {
+        if (limit is not { } only) return false;
+        if (layers.Kept[mended++].Bounds is not { } b) return false;
+        return b.x >= only.x + only.w || only.x >= b.x + b.w || b.y >= only.y + only.h || only.y >= b.y + b.h;
+    }
+
+    void Record(object owner, (int, int, int, int) clip, (int, int) at)
+    {
+        (ulong print, (int, int, int, int)? bounds) = quads.EndPart(clip);
+        layers.Parts.Add(new LayerCache.Part(owner, print, bounds, at));
     }
 
     void DrawGraphic(Graphic graphic, float alpha, in ViewMap view, in WindowRect clip)
@@ -183,6 +257,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     void SetScissor((int x, int y, int w, int h) rect)
     {
+        if (limit is { } only) rect = Intersect(rect, only);
         if (quads.Recording)
         {
             quads.Mix((ulong)(uint)rect.x << 32 | (uint)rect.y);

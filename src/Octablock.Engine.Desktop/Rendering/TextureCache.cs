@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Octablock.Engine.Texture2D;
 using RayTexture = Raylib_cs.Texture2D;
@@ -23,32 +24,30 @@ internal sealed class TextureCache : IDisposable
     {
         if (entries.TryGetValue(texture, out Entry? e) && e.version == texture.version) return e.texture;
         int w = texture.width, h = texture.height;
-        int bytes = w * h * 4;
-        if (scratch.Length < bytes) scratch = new byte[bytes];
-        ReadOnlySpan<Color32> px = texture.RawPixels;
-        // The engine keeps the bottom row first; the GPU wants the top row first.
-        for (int row = 0; row < h; row++)
-        {
-            int src = (h - 1 - row) * w;
-            int dst = row * w * 4;
-            for (int i = 0; i < w; i++)
-            {
-                Color32 c = px[src + i];
-                scratch[dst++] = c.r;
-                scratch[dst++] = c.g;
-                scratch[dst++] = c.b;
-                scratch[dst++] = c.a;
-            }
-        }
+        bool changed = texture.TakeChangedRows(out int low, out int high);
+        int stride = w * 4;
+        ReadOnlySpan<byte> px = MemoryMarshal.AsBytes(texture.RawPixels);
         if (e is not null)
         {
-            Raylib.UnloadTexture(e.texture);
+            // Only the rows that changed are sent again (a sprite packed into an atlas page).
+            if (changed)
+            {
+                int rows = high - low + 1;
+                if (scratch.Length < rows * stride) scratch = new byte[rows * stride];
+                // The engine keeps the bottom row first; the GPU wants the top row first.
+                for (int row = 0; row < rows; row++) px.Slice((high - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
+                fixed (byte* data = scratch) Rlgl.UpdateTexture(e.texture.Id, 0, h - 1 - high, w, rows, PixelFormat.UncompressedR8G8B8A8, data);
+            }
+            Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Done(e, texture);
+            return e.texture;
         }
-        else
-        {
-            e = new Entry();
-            entries[texture] = e;
-        }
+        int bytes = w * h * 4;
+        if (scratch.Length < bytes) scratch = new byte[bytes];
+        // A pixel is r, g, b, a bytes in both, so rows are copied whole.
+        for (int row = 0; row < h; row++) px.Slice((h - 1 - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
+        e = new Entry();
+        entries[texture] = e;
         fixed (byte* data = scratch)
         {
             uint id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -56,10 +55,15 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.texture, TextureWrap.Clamp);
+        Done(e, texture);
+        return e.texture;
+    }
+
+    void Done(Entry e, EngineTexture texture)
+    {
         e.version = texture.version;
         e.coverage = null;
         Uploads++;
-        return e.texture;
     }
 
     /// <summary>The filled cells of the picture as last uploaded, worked out on first asking.</summary>

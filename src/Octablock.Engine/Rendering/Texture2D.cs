@@ -19,11 +19,17 @@ public sealed class Texture2D
     int opaqueVersion = -1;
     bool opaque;
 
+    // The rows changed since a backend last took them (bottom row 0), so a picture that grows a little at a time
+    // (an atlas page) is sent again by those rows alone.
+    int changedLow;
+    int changedHigh;
+
     public Texture2D(int width, int height)
     {
         this.width = width;
         this.height = height;
         pixels = new Color32[width * height];
+        changedHigh = height - 1;
     }
 
     Texture2D(int width, int height, Color32[] pixels)
@@ -31,6 +37,26 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.pixels = pixels;
+        changedHigh = height - 1;
+    }
+
+    /// <summary>
+    /// The rows changed since the last call (bottom row first, <paramref name="low"/> to <paramref name="high"/>
+    /// inclusive); false when none did. For the backend that keeps the GPU copy.
+    /// </summary>
+    internal bool TakeChangedRows(out int low, out int high)
+    {
+        low = changedLow;
+        high = changedHigh;
+        changedLow = int.MaxValue;
+        changedHigh = -1;
+        return low <= high;
+    }
+
+    void Changed(int lowRow, int highRow)
+    {
+        changedLow = Math.Min(changedLow, lowRow);
+        changedHigh = Math.Max(changedHigh, highRow);
     }
 
     public string name { get; set; } = "";
@@ -94,12 +120,14 @@ public sealed class Texture2D
     {
         if (x < 0 || y < 0 || x >= width || y >= height) return;
         pixels[y * width + x] = color;
+        Changed(y, y);
     }
 
     public void SetPixels32(Color32[] colors)
     {
         if (colors.Length != pixels.Length) throw new ArgumentException("Pixel count does not match the texture size");
         pixels = (Color32[])colors.Clone();
+        Changed(0, height - 1);
     }
 
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)

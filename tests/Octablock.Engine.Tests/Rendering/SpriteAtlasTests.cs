@@ -33,6 +33,26 @@ public class SpriteAtlasTests
     }
 
     [Fact]
+    public void A_picture_packed_into_a_page_marks_only_its_rows_as_changed_for_the_copy_on_the_GPU()
+    {
+        var atlas = new SpriteAtlas();
+        (Texture2D page, _) = atlas.Add(Picture(30, 20, 1));
+        // A new page is sent whole the first time.
+        Assert.True(page.TakeChangedRows(out int low, out int high));
+        Assert.Equal((0, SpriteAtlas.PageSize - 1), (low, high));
+        Assert.False(page.TakeChangedRows(out _, out _));
+        // A taller picture on the same shelf: its rows with their extruded edges, no others.
+        (_, Rect r) = atlas.Add(Picture(12, 40, 2));
+        Assert.True(page.TakeChangedRows(out low, out high));
+        Assert.Equal(((int)r.y - 2, (int)r.yMax + 1), (low, high));
+        page.SetPixels32(page.GetPixels32());
+        Assert.True(page.TakeChangedRows(out low, out high));
+        Assert.Equal((0, SpriteAtlas.PageSize - 1), (low, high));
+        page.SetPixel(-1, 5, Color.white);
+        Assert.False(page.TakeChangedRows(out _, out _));
+    }
+
+    [Fact]
     public void A_full_page_opens_another_and_large_pictures_stay_apart()
     {
         var atlas = new SpriteAtlas();
