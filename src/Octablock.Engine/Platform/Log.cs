@@ -74,12 +74,16 @@ public static class Log
     public static string Cut(string? value, int length = 200) =>
         value is null ? "" : value.Length <= length ? value : string.Concat(value.AsSpan(0, length), "… (", value.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), " chars)");
 
+    // A line is put together here and its UTF-8 there, under the gate: writing one makes nothing new.
+    static readonly char[] lineChars = new char[MaxLineLength + 128];
+    static readonly byte[] lineBytes = new byte[(MaxLineLength + 129) * 3];
+
     static void Write(LogLevel level, string message, Exception? exception)
     {
         message = Cut(message ?? "", MaxLineLength);
-        string line = $"{Clock.Current.UtcNow:HH:mm:ss.fff} [{Label(level)}] {message}";
         lock (gate)
         {
+            ReadOnlySpan<char> line = Line(level, message);
             if (level >= ConsoleLevel && !consoleMuted)
             {
                 try
@@ -97,7 +101,23 @@ public static class Log
         Written?.Invoke(level, message, exception);
     }
 
-    static void WriteToFile(string line)
+    // "HH:mm:ss.fff [label] message", the time in the current culture's form.
+    static ReadOnlySpan<char> Line(LogLevel level, string message)
+    {
+        Span<char> line = lineChars;
+        Clock.Current.UtcNow.TryFormat(line, out int at, "HH:mm:ss.fff");
+        line[at++] = ' ';
+        line[at++] = '[';
+        string label = Label(level);
+        label.CopyTo(line[at..]);
+        at += label.Length;
+        line[at++] = ']';
+        line[at++] = ' ';
+        message.CopyTo(line[at..]);
+        return line[..(at + message.Length)];
+    }
+
+    static void WriteToFile(ReadOnlySpan<char> line)
     {
         if (filePath is null)
         {
@@ -110,13 +130,14 @@ public static class Log
                 // An earlier line failed: try again, the disk may have room now.
                 Open();
             }
-            byte[] bytes = utf8.GetBytes(line + "\n");
-            if (file!.Length + bytes.Length > MaxFileBytes)
+            int length = utf8.GetBytes(line, lineBytes);
+            lineBytes[length++] = (byte)'\n';
+            if (file!.Length + length > MaxFileBytes)
             {
                 RollOver();
             }
             // Unbuffered: a failed write leaves nothing behind to be written twice.
-            file!.Write(bytes);
+            file!.Write(lineBytes, 0, length);
         }
         catch (Exception e) when (IsIoFault(e))
         {

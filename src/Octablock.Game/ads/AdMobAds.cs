@@ -17,8 +17,10 @@ internal static class AdMobAds
 
     public static bool Is(string adType, string prefix) => adType.StartsWith(prefix, StringComparison.Ordinal);
 
-    public static SimMobileAd Make(string format, string adsId, string sampleId) =>
-        SimMobileAds.Ad(format, BasicHelper.IsDebug ? sampleId : adsId);
+    public static SimMobileAd Make(string format, string adsId, string sampleId) => SimMobileAds.Ad(format, Unit(adsId, sampleId));
+
+    /// <summary>The unit an entry's ad loads: the format's sample unit in debug builds, else the entry's id.</summary>
+    public static string Unit(string adsId, string sampleId) => BasicHelper.IsDebug ? sampleId : adsId;
 
     public static string ErrorText(LoadAdError? error) =>
         GoogleAdsUtil.printError(null, new AdFailedToLoadEventArgs { LoadAdError = error });

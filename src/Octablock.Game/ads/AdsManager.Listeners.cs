@@ -49,9 +49,14 @@ public partial class AdsManager
     /// <summary>A facade listener: shows go to the ad statistics, everything else to the debug log.</summary>
     public abstract class StatisticsListener(string adClass) : IAdManagerListener
     {
-        protected static void Report(string adType, string placement, string adClass, bool withInterval)
+        // The statistics read the arguments and keep none of them, so each listener fills one set again.
+        readonly AdEventArgs args = new();
+
+        protected void Report(string adType, string placement, string adClass, bool withInterval)
         {
-            var args = new AdEventArgs { adType = adType, placement = placement, adClass = adClass };
+            args.adType = adType;
+            args.placement = placement;
+            args.adClass = adClass;
             StatisticsAdvertisementPlugin.AdShowed(args);
             if (withInterval) StatisticsAdvertisementPlugin.AdShowIntervalTime(args);
         }

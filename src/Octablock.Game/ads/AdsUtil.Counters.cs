@@ -20,16 +20,22 @@ public static partial class AdsUtil
         lastErrorTime.Clear();
         lastShowAdsLevel.Clear();
         showNumKeys.Clear();
+        typeShowKeys.Clear();
         RangeTables.Clear();
         rangeKeys.Clear();
     };
 
-    /// <summary>The stored day-counter key of each platform, made once.</summary>
+    /// <summary>The stored day-counter key of each platform and the lifetime-counter key of each type, made once.</summary>
     static readonly Dictionary<string, string> showNumKeys = new();
+    static readonly Dictionary<string, string> typeShowKeys = new();
 
-    static string ShowNumKey(string platform)
+    static string ShowNumKey(string platform) => KeyOf(showNumKeys, CommonKey.PLATFORM_ADS_NUM, platform);
+
+    static string TypeShowKey(string type) => KeyOf(typeShowKeys, CommonKey.TYPE_ADS_NUM, type);
+
+    static string KeyOf(Dictionary<string, string> keys, string prefix, string name)
     {
-        if (!showNumKeys.TryGetValue(platform, out string? key)) showNumKeys[platform] = key = CommonKey.PLATFORM_ADS_NUM + platform;
+        if (!keys.TryGetValue(name, out string? key)) keys[name] = key = prefix + name;
         return key;
     }
 
@@ -54,20 +60,30 @@ public static partial class AdsUtil
     {
         CheckRecordData(type);
         string platform = FormatPlatform(type);
-        List<string> counted = CountedPlatforms();
-        if (!counted.Contains(platform))
+        // Every show passes here: the list is split only when the platform is new to it.
+        if (!IsCounted(KeyValueStore.GetString(PLATFORM_INDEX, ""), platform))
         {
+            List<string> counted = CountedPlatforms();
             counted.Add(platform);
             KeyValueStore.SetString(PLATFORM_INDEX, string.Join(',', counted));
         }
-        string key = CommonKey.PLATFORM_ADS_NUM + platform;
+        string key = ShowNumKey(platform);
         KeyValueStore.SetInt(key, KeyValueStore.GetInt(key, 0) + 1);
     }
 
-    public static int GetTypeShowCount(string type) => KeyValueStore.GetInt(CommonKey.TYPE_ADS_NUM + type, 0);
+    static bool IsCounted(string list, string platform)
+    {
+        foreach (Range part in list.AsSpan().Split(','))
+        {
+            if (list.AsSpan()[part].SequenceEqual(platform)) return true;
+        }
+        return false;
+    }
+
+    public static int GetTypeShowCount(string type) => KeyValueStore.GetInt(TypeShowKey(type), 0);
 
     public static void RecordTypeShowCount(string type) =>
-        KeyValueStore.SetInt(CommonKey.TYPE_ADS_NUM + type, GetTypeShowCount(type) + 1);
+        KeyValueStore.SetInt(TypeShowKey(type), GetTypeShowCount(type) + 1);
 
     // Platforms come from entries, which are split at ',', so ',' never occurs inside one.
     static List<string> CountedPlatforms()

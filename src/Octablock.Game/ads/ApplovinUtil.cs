@@ -130,12 +130,13 @@ public sealed class ApplovinUtil : BaseAdsUtil
         }
         Sdk.CreateBanner(adsId, bannerPosition == BannerPosition.TOP ? "top" : "bottom");
         Sdk.SetBannerBackgroundColor(adsId, new Color(0f, 0f, 0f, 0f));
-        LogUtil.Log("MAX banner created: " + adsId);
+        if (BasicHelper.IsDebug) LogUtil.Log("MAX banner created: " + adsId);
     }
 
     protected override bool ShowBannerAds(string position, string size, string adsId)
     {
-        LogUtil.Log("ShowBannerAds:" + adsId + ",bannerLoaded:" + bannerLoaded);
+        // Each refresh shows here: the line is made only where it is written.
+        if (BasicHelper.IsDebug) LogUtil.Log("ShowBannerAds:" + adsId + ",bannerLoaded:" + bannerLoaded);
         if (bannerLoaded.Length == 0 || bannerLoaded != adsId) return false;
         Sdk.ShowBanner(bannerLoaded);
         showBannerId = adsId;
@@ -178,11 +179,13 @@ public sealed class ApplovinUtil : BaseAdsUtil
         r.RevenuePaid += _ => { };
 
         SimMaxFormatEvents b = Sdk.Banner;
-        b.Loaded += unit => Report("banner loaded", () =>
+        // Every refresh loads one: no report to wrap, and its line is made once.
+        b.Loaded += unit =>
         {
+            Log.Info(BannerLoadedLine);
             bannerLoaded = unit;
             onLoadSuccess(AdvType.APPLOVIN_BANNER, unit);
-        });
+        };
         b.LoadFailed += (unit, message) => Failed(AdvType.APPLOVIN_BANNER, unit, message);
         b.Clicked += unit => Report("banner clicked", () => onAdClick(AdvType.APPLOVIN_BANNER, unit));
         b.RevenuePaid += _ => { };
@@ -197,6 +200,8 @@ public sealed class ApplovinUtil : BaseAdsUtil
         ri.RewardReceived += unit => Report("rewarded interstitial reward", () => OnRewardComplete(AdvType.APPLOVIN_INSERT_REWARD, unit));
         ri.RevenuePaid += _ => { };
     }
+
+    const string BannerLoadedLine = "MAX banner loaded";
 
     static void Report(string what, Action report)
     {

@@ -39,20 +39,66 @@ public sealed class BannerAdsManager : BaseManger
     void LoadGoogleBanner(string adType, string adsId)
     {
         DestroyGoogleBanner();
-        SimMobileAd view = admobBannerView = AdMobAds.Make("2", adsId, GoogleAdsUtil.GetTestBannerId());
-        view.OnAdClicked += AdMobAds.OnMain(() => onAdClick(adType, adsId));
-        view.Load(CreateAdRequest(), (loaded, error) => MainThread.Post(() =>
+        string unit = AdMobAds.Unit(adsId, GoogleAdsUtil.GetTestBannerId());
+        if (googleView is null || googleView.ad.unit != unit) googleView = new GoogleView(this, unit);
+        admobBannerView = googleView.ad;
+        googleType = adType;
+        googleId = adsId;
+        googleView.Load(++googleGeneration);
+    }
+
+    // The AdMob view is kept for its unit and loaded again on each refresh. Each load and each take-down starts a
+    // new generation, and an answer counts only in the generation it was asked in, as a new view's would.
+    GoogleView? googleView;
+    int googleGeneration;
+    string googleType = "";
+    string googleId = "";
+
+    sealed class GoogleView
+    {
+        public readonly SimMobileAd ad;
+        readonly BannerAdsManager slot;
+        // Loads still to be answered, oldest first; an answer of the network comes for each, in that order.
+        readonly List<int> asked = new();
+        readonly Queue<(int generation, bool loaded, LoadAdError? error)> answers = new();
+        readonly Action<SimMobileAd?, LoadAdError?> answered;
+        readonly Action take;
+
+        public GoogleView(BannerAdsManager slot, string unit)
         {
-            if (admobBannerView != view) return;
-            if (loaded is not null)
+            this.slot = slot;
+            ad = SimMobileAds.Ad("2", unit);
+            ad.OnAdClicked += AdMobAds.OnMain(() => slot.onAdClick(slot.googleType, slot.googleId));
+            answered = Answered;
+            take = Take;
+        }
+
+        public void Load(int generation)
+        {
+            asked.Add(generation);
+            if (!ad.Load(CreateAdRequest(), answered)) asked.RemoveAt(asked.Count - 1);
+        }
+
+        void Answered(SimMobileAd? loaded, LoadAdError? error)
+        {
+            answers.Enqueue((asked[0], loaded is not null, error));
+            asked.RemoveAt(0);
+            MainThread.Post(take);
+        }
+
+        void Take()
+        {
+            (int generation, bool loaded, LoadAdError? error) = answers.Dequeue();
+            if (slot.googleView != this || slot.googleGeneration != generation) return;
+            if (loaded)
             {
-                admobBannerLoaded = true;
-                onLoadSuccess(adType, adsId);
+                slot.admobBannerLoaded = true;
+                slot.onLoadSuccess(slot.googleType, slot.googleId);
                 return;
             }
-            AdsUtil.RecordLoadErrorTime(adType);
-            onLoadError(adType, adsId, AdMobAds.ErrorText(error));
-        }));
+            AdsUtil.RecordLoadErrorTime(slot.googleType);
+            slot.onLoadError(slot.googleType, slot.googleId, AdMobAds.ErrorText(error));
+        }
     }
 
     /// <summary>The AdMob view's place on screen: top, centre, or the bottom for any other name.</summary>
@@ -100,5 +146,6 @@ public sealed class BannerAdsManager : BaseManger
         admobBannerView.DestroyBanner();
         admobBannerView = null;
         admobBannerLoaded = false;
+        googleGeneration++;
     }
 }

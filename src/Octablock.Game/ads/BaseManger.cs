@@ -225,7 +225,10 @@ public abstract partial class BaseManger : IAdsListener
         Notify(Report.ShowError);
     }
 
-    protected static AdRequest CreateAdRequest() => new();
+    // A request carries nothing, so every load can hand over the same one.
+    static readonly AdRequest EmptyRequest = new();
+
+    protected static AdRequest CreateAdRequest() => EmptyRequest;
 
     public void AddManagerListener(IAdManagerListener? listener)
     {

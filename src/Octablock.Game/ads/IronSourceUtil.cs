@@ -186,21 +186,28 @@ public sealed class IronSourceUtil : BaseAdsUtil
             _ => "SMART",
         };
         string position = bannerPosition == BannerPosition.TOP ? "top" : "bottom";
-        bannerLoaded = () =>
+        // The handlers answer for the latest load, whose id they read; made once, since every refresh loads.
+        bannerId = adsId;
+        if (bannerLoaded is null)
         {
-            // Set before the report: the slot shows the banner from inside it.
-            isBannerLoad = true;
-            onLoadSuccess(AdvType.IRONSOURCE_BANNER, adsId);
-        };
-        bannerFailed = message =>
-        {
-            RecordError(AdvType.IRONSOURCE_BANNER, adsId);
-            onLoadError(AdvType.IRONSOURCE_BANNER, adsId, message);
-            isBannerLoad = false;
-        };
-        bannerClicked = () => onAdClick(AdvType.IRONSOURCE_BANNER, adsId);
+            bannerLoaded = () =>
+            {
+                // Set before the report: the slot shows the banner from inside it.
+                isBannerLoad = true;
+                onLoadSuccess(AdvType.IRONSOURCE_BANNER, bannerId);
+            };
+            bannerFailed = message =>
+            {
+                RecordError(AdvType.IRONSOURCE_BANNER, bannerId);
+                onLoadError(AdvType.IRONSOURCE_BANNER, bannerId, message);
+                isBannerLoad = false;
+            };
+            bannerClicked = () => onAdClick(AdvType.IRONSOURCE_BANNER, bannerId);
+        }
         Agent.LoadBanner(size, position, adsId);
     }
+
+    string bannerId = "";
 
     protected override bool ShowBannerAds(string position, string size, string adsId)
     {

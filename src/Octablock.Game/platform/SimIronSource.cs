@@ -121,13 +121,48 @@ public sealed class SimIronSource
         int load = ++bannerLoad;
         bannerPlacement = placementName;
         bannerPosition = position;
-        network.Load("2", placementName, () =>
+        BannerAnswers answers = BannerAnswersOf(placementName);
+        answers.asked.Add(load);
+        if (!network.Load("2", placementName, answers.loaded, answers.failed)) answers.asked.RemoveAt(answers.asked.Count - 1);
+    }
+
+    // A placement's loads are answered in the order they were asked, each with the number of its load; the answers
+    // are made once per placement, so a banner refreshed every minute makes nothing.
+    sealed class BannerAnswers
+    {
+        public readonly List<int> asked = new();
+        public Action loaded = null!;
+        public Action<string> failed = null!;
+
+        public bool Latest(SimIronSource agent)
         {
-            if (load == bannerLoad) BannerLoaded?.Invoke();
-        }, message =>
+            int load = asked[0];
+            asked.RemoveAt(0);
+            return load == agent.bannerLoad;
+        }
+    }
+
+    readonly Dictionary<string, BannerAnswers> bannerAnswers = new();
+
+    BannerAnswers BannerAnswersOf(string placementName)
+    {
+        if (!bannerAnswers.TryGetValue(placementName, out BannerAnswers? answers)) bannerAnswers[placementName] = answers = NewBannerAnswers();
+        return answers;
+    }
+
+    // Apart, so that only a placement's first load makes the captured state.
+    BannerAnswers NewBannerAnswers()
+    {
+        var answers = new BannerAnswers();
+        answers.loaded = () =>
         {
-            if (load == bannerLoad) BannerLoadFailed?.Invoke(message);
-        });
+            if (answers.Latest(this)) BannerLoaded?.Invoke();
+        };
+        answers.failed = message =>
+        {
+            if (answers.Latest(this)) BannerLoadFailed?.Invoke(message);
+        };
+        return answers;
     }
 
     public void DisplayBanner()
@@ -139,9 +174,11 @@ public sealed class SimIronSource
         }
         if (network.TakeBanner(bannerPlacement))
         {
-            SimulatedBannerStrip.Show(SimulatedAds.IronSource, bannerPlacement, bannerPosition, () => BannerClicked?.Invoke());
+            SimulatedBannerStrip.Show(SimulatedAds.IronSource, bannerPlacement, bannerPosition, clickBanner ??= () => BannerClicked?.Invoke());
         }
     }
+
+    Action? clickBanner;
 
     public void HideBanner() => SimulatedBannerStrip.Hide(SimulatedAds.IronSource);
 

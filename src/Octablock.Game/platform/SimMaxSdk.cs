@@ -81,7 +81,7 @@ public sealed class SimMaxSdk
             return;
         }
         if (!network.TakeBanner(unit)) return;
-        SimulatedBannerStrip.Show(SimulatedAds.Max, unit, position, () => Banner.RaiseClicked(unit));
+        SimulatedBannerStrip.Show(SimulatedAds.Max, unit, position, Answers("2", unit, Banner).clicked);
         Banner.RaiseDisplayed(unit);
     }
 
@@ -103,8 +103,24 @@ public sealed class SimMaxSdk
         return strip != null && strip.unit == unit;
     }
 
-    void Load(string format, string unit, SimMaxFormatEvents events) =>
-        network.Load(format, unit, () => events.RaiseLoaded(unit), message => events.RaiseLoadFailed(unit, message));
+    void Load(string format, string unit, SimMaxFormatEvents events)
+    {
+        (Action loaded, Action<string> failed, _) = Answers(format, unit, events);
+        network.Load(format, unit, loaded, failed);
+    }
+
+    // A unit's answers are the same every time, so each is made once: a banner refreshed every minute makes nothing.
+    readonly Dictionary<(string format, string unit), (Action loaded, Action<string> failed, Action clicked)> answers = new();
+
+    (Action loaded, Action<string> failed, Action clicked) Answers(string format, string unit, SimMaxFormatEvents events)
+    {
+        if (!answers.TryGetValue((format, unit), out (Action loaded, Action<string> failed, Action clicked) made)) answers[(format, unit)] = made = Make(unit, events);
+        return made;
+    }
+
+    // Apart, so that only a first look-up makes the captured state.
+    static (Action loaded, Action<string> failed, Action clicked) Make(string unit, SimMaxFormatEvents events) =>
+        (() => events.RaiseLoaded(unit), message => events.RaiseLoadFailed(unit, message), () => events.RaiseClicked(unit));
 
     void Show(string format, string unit, SimMaxFormatEvents events)
     {

@@ -27,9 +27,22 @@ public sealed class SimMobileAd
 
     public bool CanShowAd() => network.IsReady(format, unit);
 
-    /// <summary>Loads the ad; the callback gets this ad, or the error of the failure.</summary>
-    public void Load(AdRequest request, Action<SimMobileAd?, LoadAdError?> done) =>
-        network.Load(format, unit, () => done(this, null), message => done(null, new LoadAdError(SimMobileAds.Domain, 3, message)));
+    /// <summary>Loads the ad; the callback gets this ad, or the error of the failure. False when no answer will come.</summary>
+    public bool Load(AdRequest request, Action<SimMobileAd?, LoadAdError?> done)
+    {
+        // An ad loaded again and again with the same callback (a kept banner view) answers through the same pair.
+        if (done != answered)
+        {
+            answered = done;
+            loadedAnswer = () => done(this, null);
+            failedAnswer = message => done(null, new LoadAdError(SimMobileAds.Domain, 3, message));
+        }
+        return network.Load(format, unit, loadedAnswer!, failedAnswer!);
+    }
+
+    Action<SimMobileAd?, LoadAdError?>? answered;
+    Action? loadedAnswer;
+    Action<string>? failedAnswer;
 
     public bool Show() =>
         network.Show(format, unit, "", new SimulatedAdCallbacks
@@ -59,9 +72,11 @@ public sealed class SimMobileAd
         }
         if (!network.TakeBanner(unit)) return false;
         bannerPlaced = true;
-        SimulatedBannerStrip.Show(SimulatedAds.AdMob, unit, position, () => OnAdClicked?.Invoke());
+        SimulatedBannerStrip.Show(SimulatedAds.AdMob, unit, position, clickBanner ??= () => OnAdClicked?.Invoke());
         return true;
     }
+
+    Action? clickBanner;
 
     public void HideBanner()
     {

@@ -14,8 +14,23 @@ public sealed class SimulatedAdNetwork
     public readonly string name;
     public readonly SimulatedNetworkSettings settings;
     readonly HashSet<(string format, string unit)> ready = new();
-    readonly Dictionary<(string format, string unit), List<(Action loaded, Action<string> failed)>> loading = new();
+    readonly Dictionary<(string format, string unit), PendingLoad> loading = new();
+    // Answered loads wait here for the next one, so a banner refreshed every minute makes nothing new.
+    readonly Stack<PendingLoad> spare = new();
     bool starting;
+
+    /// <summary>One load on its way: its answer, made once, and everyone waiting for it.</summary>
+    sealed class PendingLoad
+    {
+        public string format = "";
+        public string unit = "";
+        public bool fills;
+        public SimulatedFormatSettings settings = null!;
+        public readonly List<(Action loaded, Action<string> failed)> waiting = new();
+        public readonly Action answer;
+
+        public PendingLoad(SimulatedAdNetwork network) => answer = () => network.Answer(this);
+    }
 
     internal SimulatedAdNetwork(string name, SimulatedNetworkSettings settings)
     {
@@ -43,36 +58,49 @@ public sealed class SimulatedAdNetwork
 
     /// <summary>
     /// Loads an ad. Exactly one of the answers comes, or none for a network set never to answer; a unit already
-    /// ready or already loading is not loaded again (a ready one answers loaded at once).
+    /// ready or already loading is not loaded again (a ready one answers loaded at once). False when no answer
+    /// will come.
     /// </summary>
-    public void Load(string format, string unit, Action loaded, Action<string> failed)
+    public bool Load(string format, string unit, Action loaded, Action<string> failed)
     {
         if (IsReady(format, unit))
         {
             loaded();
-            return;
+            return true;
         }
         // A second load of a unit on its way waits for the same answer.
-        if (loading.TryGetValue((format, unit), out List<(Action loaded, Action<string> failed)>? waiting))
+        if (loading.TryGetValue((format, unit), out PendingLoad? pending))
         {
-            waiting.Add((loaded, failed));
-            return;
+            pending.waiting.Add((loaded, failed));
+            return true;
         }
         SimulatedFormatSettings f = settings.For(format);
-        if (f.outcome == SimulatedOutcome.Never) return;
-        loading[(format, unit)] = waiting = [(loaded, failed)];
-        bool fills = f.outcome != SimulatedOutcome.Fail && (f.fillRate >= 1f || Rng.Value < f.fillRate);
-        SimulatedAds.After(f.loadDelay, () =>
+        if (f.outcome == SimulatedOutcome.Never) return false;
+        if (!spare.TryPop(out pending)) pending = new PendingLoad(this);
+        pending.format = format;
+        pending.unit = unit;
+        pending.settings = f;
+        pending.waiting.Add((loaded, failed));
+        loading[(format, unit)] = pending;
+        pending.fills = f.outcome != SimulatedOutcome.Fail && (f.fillRate >= 1f || Rng.Value < f.fillRate);
+        SimulatedAds.After(f.loadDelay, pending.answer);
+        return true;
+    }
+
+    void Answer(PendingLoad pending)
+    {
+        loading.Remove((pending.format, pending.unit));
+        if (pending.fills) ready.Add((pending.format, pending.unit));
+        SimulatedFormatSettings f = pending.settings;
+        string error = f.outcome == SimulatedOutcome.Fail ? f.errorText : NoFill;
+        foreach ((Action ok, Action<string> fail) in pending.waiting)
         {
-            loading.Remove((format, unit));
-            if (fills) ready.Add((format, unit));
-            string error = f.outcome == SimulatedOutcome.Fail ? f.errorText : NoFill;
-            foreach ((Action ok, Action<string> fail) in waiting)
-            {
-                if (fills) ok();
-                else fail(error);
-            }
-        });
+            if (pending.fills) ok();
+            else fail(error);
+        }
+        pending.waiting.Clear();
+        pending.settings = null!;
+        spare.Push(pending);
     }
 
     /// <summary>

@@ -20,6 +20,8 @@ public static class StatisticsAdvertisementPlugin
     {
         lastAdTypeTime.Clear();
         typeParam.Clear();
+        showParam.Clear();
+        countKeys.Clear();
     };
 
     public static void AdShowed(AdEventArgs args)
@@ -28,15 +30,18 @@ public static class StatisticsAdvertisementPlugin
         int allCount = GetUserAdsShowCount(Key_All) + 1;
         SetUserAdsShowCount(args.adClass, classCount);
         SetUserAdsShowCount(Key_All, allCount);
-        var param = new Dictionary<string, string>
-        {
-            ["type"] = args.adType,
-            ["count"] = Text(allCount),
-        };
+        // The sinks copy what they keep, so the map is filled again in the same order for each show; the counts are
+        // new texts each time, since a kept copy holds them.
+        Dictionary<string, string> param = showParam;
+        param.Clear();
+        param["type"] = args.adType;
+        param["count"] = Text(allCount);
         param[args.adClass] = Text(classCount);
         param["placement"] = args.placement;
         StatisticsUtils.LogEventParams(EventStr.AdsShow, param);
     }
+
+    static readonly Dictionary<string, string> showParam = new();
 
     /// <summary>Reports the whole seconds since the last show of this type (when there was one) and of any type.</summary>
     public static void AdShowIntervalTime(AdEventArgs args)
@@ -78,9 +83,18 @@ public static class StatisticsAdvertisementPlugin
     public static void StartAdLoad(bool success, int seconds) =>
         StatisticsUtils.LogEventParams("startAdLoadTime", new Dictionary<string, string> { [success ? "success" : "fail"] = Text(seconds) });
 
-    public static int GetUserAdsShowCount(string adClass) => KeyValueStore.GetInt(Key_UserAdsShowCount + "_" + adClass, 0);
+    public static int GetUserAdsShowCount(string adClass) => KeyValueStore.GetInt(CountKey(adClass), 0);
 
-    public static void SetUserAdsShowCount(string adClass, int count) => KeyValueStore.SetInt(Key_UserAdsShowCount + "_" + adClass, count);
+    public static void SetUserAdsShowCount(string adClass, int count) => KeyValueStore.SetInt(CountKey(adClass), count);
+
+    // Each slot kind's stored key, made once.
+    static readonly Dictionary<string, string> countKeys = new();
+
+    static string CountKey(string adClass)
+    {
+        if (!countKeys.TryGetValue(adClass, out string? key)) countKeys[adClass] = key = Key_UserAdsShowCount + "_" + adClass;
+        return key;
+    }
 
     static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
