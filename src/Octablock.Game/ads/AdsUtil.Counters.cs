@@ -26,18 +26,12 @@ public static partial class AdsUtil
     };
 
     /// <summary>The stored day-counter key of each platform and the lifetime-counter key of each type, made once.</summary>
-    static readonly Dictionary<string, string> showNumKeys = new();
-    static readonly Dictionary<string, string> typeShowKeys = new();
+    static readonly CutText<string> showNumKeys = new(platform => CommonKey.PLATFORM_ADS_NUM + platform);
+    static readonly CutText<string> typeShowKeys = new(type => CommonKey.TYPE_ADS_NUM + type);
 
-    static string ShowNumKey(string platform) => KeyOf(showNumKeys, CommonKey.PLATFORM_ADS_NUM, platform);
+    static string ShowNumKey(string platform) => showNumKeys.Of(platform);
 
-    static string TypeShowKey(string type) => KeyOf(typeShowKeys, CommonKey.TYPE_ADS_NUM, type);
-
-    static string KeyOf(Dictionary<string, string> keys, string prefix, string name)
-    {
-        if (!keys.TryGetValue(name, out string? key)) keys[name] = key = prefix + name;
-        return key;
-    }
+    static string TypeShowKey(string type) => typeShowKeys.Of(type);
 
     public static void RecordLoadErrorTime(string type) => lastErrorTime[type] = TimeUtil.GetTimeStamp();
 

@@ -2,7 +2,8 @@ namespace Octablock.Services;
 
 /// <summary>
 /// What texts were cut into, kept per text: a remote value that the ad walk reads every time is cut up once, and
-/// again only when its text changes. The cutting must be a pure function of the text, and its result is shared.
+/// again only when its text changes; a stored key joined from a name is made once. The cutting must be a pure
+/// function of the text, and its result is shared.
 /// </summary>
 internal sealed class CutText<T>(Func<string, T> cut)
 {

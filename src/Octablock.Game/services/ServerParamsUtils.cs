@@ -52,7 +52,7 @@ public static class ServerParamsUtils
     /// <summary>The text of a slot's ad priority list; empty when missing.</summary>
     public static string PriorityListText(string slot)
     {
-        if (!priorityKeys.TryGetValue(slot, out string? key)) priorityKeys[slot] = key = PRIORITY_LIST + slot;
+        string key = priorityKeys.Of(slot);
         string text = BasicHelper.getString(key, "");
         if (BasicHelper.IsDebug) LogUtil.Log(key + "读取广告数据：", text);
         return text;
@@ -109,7 +109,7 @@ public static class ServerParamsUtils
 
     static readonly CutText<List<string>> PriorityLists = new(text => [.. text.Split(',')]);
 
-    static readonly Dictionary<string, string> priorityKeys = new();
+    static readonly CutText<string> priorityKeys = new(slot => PRIORITY_LIST + slot);
 
     static ServerParamsUtils() => EngineRuntime.WorldReset += () =>
     {

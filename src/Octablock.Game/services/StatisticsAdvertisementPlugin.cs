@@ -88,13 +88,9 @@ public static class StatisticsAdvertisementPlugin
     public static void SetUserAdsShowCount(string adClass, int count) => KeyValueStore.SetInt(CountKey(adClass), count);
 
     // Each slot kind's stored key, made once.
-    static readonly Dictionary<string, string> countKeys = new();
+    static readonly CutText<string> countKeys = new(adClass => Key_UserAdsShowCount + "_" + adClass);
 
-    static string CountKey(string adClass)
-    {
-        if (!countKeys.TryGetValue(adClass, out string? key)) countKeys[adClass] = key = Key_UserAdsShowCount + "_" + adClass;
-        return key;
-    }
+    static string CountKey(string adClass) => countKeys.Of(adClass);
 
     static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
 
