@@ -64,6 +64,16 @@ public class Text : Graphic, ILayoutElement
         Changed();
     }
 
+    /// <summary>Sets the text to a number (invariant culture, after an optional sign such as '+'), making no string.</summary>
+    public void SetNumber(int value, string? format = null, char prefix = '\0')
+    {
+        Span<char> shown = stackalloc char[32];
+        int at = 0;
+        if (prefix != '\0') shown[at++] = prefix;
+        value.TryFormat(shown[at..], out int length, format, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(shown[..(at + length)]);
+    }
+
     void Changed()
     {
         textVersion++;

@@ -173,10 +173,7 @@ public class ClearPraise : Behaviour
         if (scoreTv != null)
         {
             scoreTv.gameObject.SetActive(true);
-            Span<char> shown = stackalloc char[16];
-            shown[0] = '+';
-            points.TryFormat(shown[1..], out int length, default, CultureInfo.InvariantCulture);
-            scoreTv.SetText(shown[..(length + 1)]);
+            scoreTv.SetNumber(points, prefix: '+');
         }
         ShowPicture(key, x, y);
     }

@@ -15,7 +15,7 @@ public partial class GameProgressTracker
     /// <summary>The stored record of the mode, or none when there is none or it is not a playable record.</summary>
     public ProgressData? GetGameProgress(GameMode mode)
     {
-        string key = KeyOf(mode);
+        string key = keys[mode];
         if (!StorageUtil.HasKey(key)) return null;
         string text = StorageUtil.GetString(key, "");
         string? fault;

@@ -36,7 +36,7 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
 
     public static string KeyOf(GameMode mode) => KeyPrefix + mode;
 
-    public bool HasGameProgress(GameMode mode) => StorageUtil.HasKey(KeyOf(mode));
+    public bool HasGameProgress(GameMode mode) => StorageUtil.HasKey(keys[mode]);
 
     static GameMode CurrentMode => GameControl.Instance.currentGameMode;
 
@@ -66,7 +66,7 @@ public partial class GameProgressTracker : Singleton<GameProgressTracker>
         DeleteProgress(CurrentMode);
     }
 
-    public void DeleteProgress(GameMode mode) => StorageUtil.DeleteKey(KeyOf(mode));
+    public void DeleteProgress(GameMode mode) => StorageUtil.DeleteKey(keys[mode]);
 
     void SaveProgress()
     {

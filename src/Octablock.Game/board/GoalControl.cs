@@ -264,7 +264,7 @@ public class GoalControl : Behaviour
     public List<GoalBean> GetGoalData()
     {
         var list = new List<GoalBean>(_tagOrder.Count);
-        foreach (string tag in _tagOrder) list.Add(new GoalBean { number = _goalSaveDataMap[tag], spriteTag = tag });
+        CopyGoalData(list);
         return list;
     }
 
@@ -309,9 +309,7 @@ public class GoalControl : Behaviour
         if (slider != null) slider.value = targetScore <= 0 ? 1f : value / (float)targetScore;
         if (currentScoreTv == null) return;
         // Called every frame of the count: the label keeps the digits rather than a new string each time.
-        Span<char> digits = stackalloc char[16];
-        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
-        currentScoreTv.SetText(digits[..length]);
+        currentScoreTv.SetNumber(value);
     }
 
     // The old icons go at the end of the frame; detached now, so the new bar's child order holds only the new ones.

@@ -203,14 +203,12 @@ public class ScoreManager : Behaviour
 
     void ShowFinal(int score) => Show(txtScore, txtBestScore != null && bestScore < score ? txtBestScore : null, score, grouped: true);
 
-    // Formats on the stack; the labels keep the characters, so a changing score makes no string.
+    // The labels keep the characters, so a changing score makes no string.
     static void Show(Text? first, Text? second, int value, bool grouped)
     {
-        Span<char> digits = stackalloc char[32];
-        value.TryFormat(digits, out int length, grouped ? "N0" : default, CultureInfo.InvariantCulture);
-        ReadOnlySpan<char> shown = digits[..length];
-        if (first != null) first.SetText(shown);
-        if (second != null) second.SetText(shown);
+        string? format = grouped ? "N0" : null;
+        if (first != null) first.SetNumber(value, format);
+        if (second != null) second.SetNumber(value, format);
     }
 
     static string Grouped(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
