@@ -24,6 +24,8 @@ public sealed class AdDefaultIds
 
     AdDefaultIds()
     {
+        priorityTexts = new(position => defulatData.TryGetValue(PRIORITY_LIST + position, out JsonElement list)
+            && list.ValueKind == JsonValueKind.String ? list.GetString() : null);
         try
         {
             TextAsset? asset = Resources.Load<TextAsset>(DEFAULT_FILE);
@@ -46,12 +48,7 @@ public sealed class AdDefaultIds
     }
 
     /// <summary>The text of a slot's default list; null when there is none.</summary>
-    public string? PriorityText(string position)
-    {
-        if (priorityTexts.TryGetValue(position, out string? known)) return known;
-        string? text = defulatData.TryGetValue(PRIORITY_LIST + position, out JsonElement list) && list.ValueKind == JsonValueKind.String ? list.GetString() : null;
-        return priorityTexts[position] = text;
-    }
+    public string? PriorityText(string position) => priorityTexts.Of(position);
 
     public string? getIds(string position, string type)
     {
@@ -66,6 +63,6 @@ public sealed class AdDefaultIds
     }
 
     // Every walk asks again; the data never changes, so each answer is read out of it once.
-    readonly Dictionary<string, string?> priorityTexts = new();
+    readonly CutText<string?> priorityTexts;
     readonly Dictionary<(string position, string type), string?> ids = new();
 }

@@ -77,54 +77,38 @@ public abstract class BaseAdsUtil
 
     enum Report { LoadSuccess, LoadError, ShowSuccess, ShowError, Close, Click, Reward }
 
-    // One kept copy of the listener list per depth of reports inside reports.
-    readonly List<IAdsListener[]> copies = new();
-    int depth;
-
     void Each(Report report, string adType, string adsId, string errorMessage = "")
     {
-        // Slots are only ever added, but a report may make a slot build another adapter's listener list; a copy keeps
-        // this pass to the listeners present when it began.
-        if (depth == copies.Count) copies.Add([]);
-        IAdsListener[] copy = copies[depth];
+        // Slots are only ever added, but a report may make a slot build another adapter's listener list; walking up
+        // to the count taken now keeps this pass to the listeners present when it began.
         int count = adsListeners.Count;
-        if (copy.Length < count) copies[depth] = copy = new IAdsListener[count];
-        adsListeners.CopyTo(copy);
-        depth++;
-        try
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
+            IAdsListener listener = adsListeners[i];
+            switch (report)
             {
-                IAdsListener listener = copy[i];
-                switch (report)
-                {
-                    case Report.LoadSuccess:
-                        listener.onLoadSuccess(adType, adsId);
-                        break;
-                    case Report.LoadError:
-                        listener.onLoadError(adType, adsId, errorMessage);
-                        break;
-                    case Report.ShowSuccess:
-                        listener.onShowSuccess(adType, adsId);
-                        break;
-                    case Report.ShowError:
-                        listener.onShowError(adType, adsId, errorMessage);
-                        break;
-                    case Report.Close:
-                        listener.onCloseAds(adType, adsId);
-                        break;
-                    case Report.Click:
-                        listener.onAdClick(adType, adsId);
-                        break;
-                    case Report.Reward:
-                        listener.OnRewardComplete(adType, adsId);
-                        break;
-                }
+                case Report.LoadSuccess:
+                    listener.onLoadSuccess(adType, adsId);
+                    break;
+                case Report.LoadError:
+                    listener.onLoadError(adType, adsId, errorMessage);
+                    break;
+                case Report.ShowSuccess:
+                    listener.onShowSuccess(adType, adsId);
+                    break;
+                case Report.ShowError:
+                    listener.onShowError(adType, adsId, errorMessage);
+                    break;
+                case Report.Close:
+                    listener.onCloseAds(adType, adsId);
+                    break;
+                case Report.Click:
+                    listener.onAdClick(adType, adsId);
+                    break;
+                case Report.Reward:
+                    listener.OnRewardComplete(adType, adsId);
+                    break;
             }
-        }
-        finally
-        {
-            depth--;
         }
     }
 }

@@ -294,9 +294,8 @@ public abstract partial class BaseManger : IAdsListener
         }
         finally
         {
-            if (--notifying == 0) adsListeners.RemoveAll(IsGone);
+            if (--notifying == 0) adsListeners.RemoveAll(l => l is null);
         }
     }
 
-    static readonly Predicate<IAdManagerListener?> IsGone = l => l is null;
 }
