@@ -28,8 +28,9 @@ internal sealed class ImageDrawer(QuadWriter quads, TextureCache textures)
         Sprite? sprite = image.activeSprite;
         uint id = sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.texture).Id;
         Raylib_cs.Color c = RaylibRenderer.ToRay(color);
-        bool opaque = map.Area(r) >= OpaqueFromPixels && Occlusion.IsOpaque(sprite, new Color32(c.R, c.G, c.B, c.A));
-        if (!opaque && sprite is not null && image.type == Image.Type.Simple && map.Area(r) >= SparseFromPixels && WholeTexture(sprite))
+        float area = map.Area(r);
+        bool opaque = area >= OpaqueFromPixels && Occlusion.IsOpaque(sprite, new Color32(c.R, c.G, c.B, c.A));
+        if (!opaque && sprite is not null && image.type == Image.Type.Simple && area >= SparseFromPixels && Occlusion.IsWholeTexture(sprite))
         {
             CoverageGrid grid = textures.Coverage(sprite.texture);
             if (grid.Share <= SparseShare)
@@ -42,8 +43,6 @@ internal sealed class ImageDrawer(QuadWriter quads, TextureCache textures)
         quads.Triangles(id, map, mesh, c);
         quads.Opaque(false);
     }
-
-    static bool WholeTexture(Sprite s) => s.rect.x == 0f && s.rect.y == 0f && s.rect.width == s.texture.width && s.rect.height == s.texture.height;
 
     /// <summary>The runs of filled cells of each cell row, as quads over the matching parts of <paramref name="r"/>.</summary>
     void Cells(uint id, in Affine2D map, Rect r, Octablock.Engine.Texture2D texture, CoverageGrid grid, Raylib_cs.Color c)

@@ -186,7 +186,7 @@ internal sealed class LayerCache(bool allowed) : IDisposable
         patches.Add(all);
     }
 
-    static bool Overlap((int x, int y, int w, int h) a, (int x, int y, int w, int h) b) =>
+    internal static bool Overlap((int x, int y, int w, int h) a, (int x, int y, int w, int h) b) =>
         a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h;
 
     static (int, int, int, int) Union((int x, int y, int w, int h) a, (int x, int y, int w, int h) b)

@@ -221,7 +221,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (limit is not { } only) return false;
         if (layers.Kept[mended++].Bounds is not { } b) return false;
-        return b.x >= only.x + only.w || only.x >= b.x + b.w || b.y >= only.y + only.h || only.y >= b.y + b.h;
+        return !LayerCache.Overlap(b, only);
     }
 
     void Record(object owner, (int, int, int, int) clip, (int, int) at)

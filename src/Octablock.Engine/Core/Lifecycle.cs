@@ -64,13 +64,14 @@ internal sealed class Lifecycle
 
     void WakeAll(List<GameObject> turned)
     {
-        foreach (GameObject go in turned)
+        List<Component> components = componentLists.Rent();
+        try
         {
-            if (!go.activeInHierarchyField || go.destroyed) continue;
-            List<Component> components = componentLists.Rent();
-            try
+            foreach (GameObject go in turned)
             {
+                if (!go.activeInHierarchyField || go.destroyed) continue;
                 // A copy: a wake may add or remove components.
+                components.Clear();
                 components.AddRange(go.components);
                 foreach (Component c in components)
                 {
@@ -78,10 +79,10 @@ internal sealed class Lifecycle
                     if (!c.destroyed) Wake(c);
                 }
             }
-            finally
-            {
-                componentLists.Return(components);
-            }
+        }
+        finally
+        {
+            componentLists.Return(components);
         }
     }
 

@@ -257,11 +257,17 @@ public static class DrawList
     public static Rect ScreenRect(RectTransform rt)
     {
         rt.GetWorldCorners(corners);
+        return ScreenRect(corners);
+    }
+
+    /// <summary>The screen rectangle around four world corners already read.</summary>
+    internal static Rect ScreenRect(Vector3[] world)
+    {
         Camera? cam = Camera.main;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int i = 0; i < 4; i++)
         {
-            Vector3 s = cam is not null ? cam.WorldToScreenPoint(corners[i]) : Camera.DefaultWorldToScreen(corners[i]);
+            Vector3 s = cam is not null ? cam.WorldToScreenPoint(world[i]) : Camera.DefaultWorldToScreen(world[i]);
             x0 = MathF.Min(x0, s.x);
             y0 = MathF.Min(y0, s.y);
             x1 = MathF.Max(x1, s.x);

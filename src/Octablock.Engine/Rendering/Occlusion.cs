@@ -44,9 +44,15 @@ public static class Occlusion
     {
         if (color.a != 255) return false;
         if (s is null) return true;
+        return IsWholeTexture(s) && s.texture.isOpaque;
+    }
+
+    /// <summary>A sprite that is its whole texture, not a part of an atlas page.</summary>
+    internal static bool IsWholeTexture(Sprite s)
+    {
         Texture2D t = s.texture;
         Rect r = s.rect;
-        return r.x == 0f && r.y == 0f && r.width == t.width && r.height == t.height && t.isOpaque;
+        return r.x == 0f && r.y == 0f && r.width == t.width && r.height == t.height;
     }
 
     static bool Covers(in DrawItem item, Rect canvas)
@@ -71,7 +77,7 @@ public static class Occlusion
     {
         rt.GetWorldCorners(corners);
         bool upright = corners[0].x == corners[1].x && corners[2].x == corners[3].x && corners[0].y == corners[3].y && corners[1].y == corners[2].y;
-        return upright && Contains(DrawList.ScreenRect(rt), canvas);
+        return upright && Contains(DrawList.ScreenRect(corners), canvas);
     }
 
     static bool Contains(Rect outer, Rect inner) =>
