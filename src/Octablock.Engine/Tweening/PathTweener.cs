@@ -2,7 +2,8 @@ namespace Octablock.Engine.Tweening;
 
 /// <summary>
 /// Moves along a path from the start position through the given points at an even speed: the ease maps time onto
-/// distance travelled. A Catmull-Rom path is measured with ten samples per segment.
+/// distance travelled. A Catmull-Rom path is measured with ten samples per segment. A kept path played again
+/// keeps its arrays while the number of points stays.
 /// </summary>
 internal sealed class PathTweener : Tweener
 {
@@ -10,7 +11,7 @@ internal sealed class PathTweener : Tweener
 
     readonly Func<Vector3> getter;
     readonly Action<Vector3> setter;
-    readonly Vector3[] points;
+    Vector3[] points;
     readonly PathType pathType;
     Vector3[] nodes = [];
     float[] lengths = [];
@@ -25,20 +26,27 @@ internal sealed class PathTweener : Tweener
         this.pathType = pathType;
     }
 
+    public void SetPoints(ReadOnlySpan<Vector3> next)
+    {
+        if (next.Length != points.Length) points = new Vector3[next.Length];
+        next.CopyTo(points);
+    }
+
     internal override void Capture()
     {
         Vector3 start = getter();
-        nodes = new Vector3[points.Length + 1];
+        if (nodes.Length != points.Length + 1) nodes = new Vector3[points.Length + 1];
         nodes[0] = start;
         for (int i = 0; i < points.Length; i++) nodes[i + 1] = relative ? start + points[i] : points[i];
         samples = pathType == PathType.CatmullRom ? CurveSamples : 1;
         int segments = nodes.Length - 1;
-        lengths = new float[segments * samples + 1];
+        if (lengths.Length != segments * samples + 1) lengths = new float[segments * samples + 1];
         Vector3 previous = nodes[0];
         for (int m = 1; m < lengths.Length; m++)
         {
             int segment = (m - 1) / samples;
-            Vector3 p = At(segment, (m - segment * samples) / (float)samples);
+            // A segment ends on its node itself, not on the curve worked out there.
+            Vector3 p = m % samples == 0 ? nodes[m / samples] : At(segment, (m - segment * samples) / (float)samples);
             lengths[m] = lengths[m - 1] + Vector3.Distance(previous, p);
             previous = p;
         }
@@ -67,9 +75,9 @@ internal sealed class PathTweener : Tweener
         }
         float span = lengths[hi] - lengths[lo];
         float fraction = span > 0f ? (s - lengths[lo]) / span : 0f;
-        float along = (lo + fraction) / samples;
-        int segment = Math.Min((int)along, nodes.Length - 2);
-        return At(segment, along - segment);
+        // The share of the segment is taken from the sample's own place in it, so it keeps its precision far down the path.
+        int segment = lo / samples;
+        return At(segment, (lo - segment * samples + fraction) / samples);
     }
 
     Vector3 At(int segment, float u)

@@ -4,7 +4,8 @@ namespace Octablock.Engine.Tweening;
 /// A timeline of tweens, intervals and callbacks. Its ease (linear unless set) bends the whole timeline. Each
 /// nested tween captures its start when the timeline reaches it; a nested tween whose target is destroyed stops
 /// writing while the rest plays on. Nested callbacks and completions run when passed going forward; a restart loop
-/// puts every nested tween back at its start first. Build it before it first steps (in the frame it was made).
+/// puts every nested tween back at its start first. Build it before it first steps (in the frame it was made), or
+/// after <see cref="Tween.Replay"/> and <see cref="Clear"/>, so a kept one plays with new tweens and intervals.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -62,6 +63,20 @@ public sealed class Sequence : Tween
 
     /// <summary>Adds an action at <paramref name="at"/> seconds into the timeline.</summary>
     public Sequence InsertCallback(float at, Action callback) => Place(Math.Max(0f, at), new CallbackTween(callback));
+
+    /// <summary>
+    /// Empties a sequence that has not started. The tweens it held stay with it, driven by nothing, so they may be
+    /// added again (aimed anew) and are then placed as in a new sequence.
+    /// </summary>
+    public Sequence Clear()
+    {
+        if (!Open()) return this;
+        entries.Clear();
+        intervalEnd = 0;
+        lastInsert = 0;
+        Remeasure();
+        return this;
+    }
 
     internal override double LoopDuration
     {
@@ -188,7 +203,9 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
         if (!Open()) return this;
-        if (!tween.active || tween.started || tween.position > 0 || tween.parent is not null || Contains(tween))
+        // One it let go of in a clear may come back.
+        bool held = tween.parent is not null && (!ReferenceEquals(tween.parent, this) || Holds(tween));
+        if (!tween.active || tween.started || tween.position > 0 || held || Contains(tween))
         {
             Log.Warn("Only a fresh tween that belongs to no sequence can be added to one");
             return this;
@@ -200,6 +217,15 @@ public sealed class Sequence : Tween
         lastInsert = at;
         Remeasure();
         return this;
+    }
+
+    bool Holds(Tween tween)
+    {
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (ReferenceEquals(entries[i].Tween, tween)) return true;
+        }
+        return false;
     }
 
     // True when this sequence sits (at any depth) inside the given one, or is it.

@@ -34,6 +34,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>New points for a path tween that has not started: a kept path aimed anew after <see cref="Tween.Replay"/>.</summary>
+    public static Tweener ChangePath(this Tweener tween, ReadOnlySpan<Vector3> points)
+    {
+        if (tween.started || tween is not PathTweener path)
+        {
+            Log.Warn("Only a path tween that has not started can change its points");
+            return tween;
+        }
+        path.SetPoints(points);
+        return tween;
+    }
+
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.ease = ease;

@@ -6,9 +6,9 @@ namespace Octablock.Board;
 
 /// <summary>
 /// A flying copy of a goal icon, kept by the goal bar between flights: when it lands it counts, hides and waits
-/// for the next goal of its kind, so a clear makes no copy once the bar has enough of them. Its flight is one kept clock
-/// tween whose steps play the timeline (wait, pop, settle, pause, then the path with a turn) on kept values, with
-/// the times a sequence of those parts would have, so a flight makes no sequence, path or callbacks of its own.
+/// for the next goal of its kind, so a clear makes no copy once the bar has enough of them. Its flight is one kept
+/// sequence (wait, pop, settle, pause, then the path with a turn), emptied and built again from the same tweens
+/// aimed anew, so a flight makes no sequence, path or callbacks of its own.
 /// </summary>
 public sealed class GoalFlightCopy
 {
@@ -21,36 +21,18 @@ public sealed class GoalFlightCopy
     readonly Image source;
     readonly Image image;
     readonly Stack<GoalFlightCopy> idle;
-    readonly Func<float> readClock;
-    readonly Action<float> playTo;
-    readonly Vector3[] nodes = new Vector3[GoalFlight.PathPoints + 1];
-    readonly float[] lengths = new float[GoalFlight.PathPoints + 1];
+    readonly Action land;
+    readonly Vector3[] path = new Vector3[GoalFlight.PathPoints];
     GoalControl? goal;
     string tag = "";
-    Tweener? clock;
-
-    // The timeline's marks and the values each part starts from, taken when the timeline reaches it.
-    double popAt;
-    double settleAt;
-    double pathAt;
-    double end;
-    double position;
-    float pop;
-    float settle;
-    bool grow;
-    int started;
-    Vector3 popFrom;
-    Vector3 settleFrom;
-    Vector3 growFrom;
-    float turnFrom;
+    Timeline? flight;
 
     GoalFlightCopy(Image source, Stack<GoalFlightCopy> idle)
     {
         this.source = source;
         this.idle = idle;
         image = EngineObject.Instantiate(source, source.transform.parent);
-        readClock = () => 0f;
-        playTo = PlayTo;
+        land = Land;
     }
 
     public Transform transform => image.transform;
@@ -79,97 +61,18 @@ public sealed class GoalFlightCopy
     /// </summary>
     public void Fly(Vector3 target, float wait, float popScale, float settleScale, float pause, bool growOnPath)
     {
-        Vector3 from = image.transform.position;
-        GoalFlight.FillPath(from, target, nodes.AsSpan(1));
-        pop = popScale;
-        settle = settleScale;
-        grow = growOnPath;
-        // Marks and time summed as a sequence sums them, so each part and the landing fall in the same frame.
-        popAt = wait;
-        settleAt = popAt + PopTime;
-        pathAt = settleAt + SettleTime + pause;
-        end = pathAt + PathTime;
-        position = 0;
-        started = 0;
-        // The clock only steps the flight, which ends it when it lands. It is kept and played again; one that ended
-        // only this frame cannot be yet, so a new one is made.
-        float length = (float)end + 1f;
-        if (clock is not null && clock.Replay()) clock.ChangeEndValue(1f, length);
-        else clock = Tweens.To(readClock, playTo, 1f, length).SetTarget(image.transform);
-    }
-
-    // A step of the clock is a frame of scaled time.
-    void PlayTo(float _)
-    {
-        if (image == null) return;
-        position += Time.deltaTime;
-        Play(Math.Min(position, end));
-        if (position < end) return;
-        if (clock is not null) clock.Kill();
-        Land();
-    }
-
-    void Play(double time)
-    {
         Transform t = image.transform;
-        if (time >= popAt)
-        {
-            if (Begin(1)) popFrom = t.localScale;
-            t.localScale = Vector3.LerpUnclamped(popFrom, new Vector3(pop, pop, pop), Eased(time - popAt, PopTime));
-        }
-        if (time >= settleAt)
-        {
-            if (Begin(2)) settleFrom = t.localScale;
-            t.localScale = Vector3.LerpUnclamped(settleFrom, new Vector3(settle, settle, settle), Eased(time - settleAt, SettleTime));
-        }
-        if (time < pathAt) return;
-        if (Begin(3))
-        {
-            nodes[0] = t.position;
-            MeasurePath();
-            turnFrom = t.localEulerAngles.z;
-            growFrom = t.localScale;
-        }
-        float eased = Eased(time - pathAt, PathTime);
-        t.position = PointAt(eased);
-        Vector3 euler = t.localEulerAngles;
-        t.localEulerAngles = new Vector3(euler.x, euler.y, turnFrom + (Turn - turnFrom) * eased);
-        if (grow) t.localScale = Vector3.LerpUnclamped(growFrom, Vector3.one, Eased(time - pathAt, GrowTime));
-    }
-
-    bool Begin(int part)
-    {
-        if (started >= part) return false;
-        started = part;
-        return true;
-    }
-
-    static float Eased(double local, float duration)
-    {
-        float t = (float)(Math.Min(local, duration) / duration);
-        if (t <= 0f) return 0f;
-        if (t >= 1f) return 1f;
-        return 1f - (1f - t) * (1f - t);
-    }
-
-    // Distance along the path at each node, so the copy moves at an even speed.
-    void MeasurePath()
-    {
-        lengths[0] = 0f;
-        for (int i = 1; i < nodes.Length; i++) lengths[i] = lengths[i - 1] + Vector3.Distance(nodes[i - 1], nodes[i]);
-    }
-
-    // The point at that share of the path's length: few nodes, so a walk along them is enough.
-    Vector3 PointAt(float progress)
-    {
-        float total = lengths[^1];
-        if (total <= 0f) return nodes[^1];
-        float s = Math.Clamp(progress, 0f, 1f) * total;
-        int last = lengths.Length - 1;
-        int i = 1;
-        while (i < last && lengths[i] < s) i++;
-        float span = lengths[i] - lengths[i - 1];
-        return Vector3.LerpUnclamped(nodes[i - 1], nodes[i], span > 0f ? (s - lengths[i - 1]) / span : 0f);
+        GoalFlight.FillPath(t.position, target, path);
+        // One that landed only this frame cannot be played again yet, so a new one is made.
+        if (flight is not null && flight.sequence.Replay()) flight.sequence.Clear();
+        else flight = new Timeline(t, land);
+        flight.pop.ChangeEndValue(new Vector3(popScale, popScale, popScale));
+        flight.settle.ChangeEndValue(new Vector3(settleScale, settleScale, settleScale));
+        flight.move.ChangePath(path);
+        Sequence s = flight.sequence.AppendInterval(wait).Append(flight.pop).Append(flight.settle).AppendInterval(pause)
+            .Append(flight.move).Join(flight.turn);
+        // Made only when first needed: a tween left out of the sequence would play on its own.
+        if (growOnPath) s.Join(flight.grow ??= t.TweenScale(1f, GrowTime));
     }
 
     // What the flight changes (turn, scale, place) and what the icon may have changed since, as a fresh copy has them.
@@ -185,6 +88,17 @@ public sealed class GoalFlightCopy
         image.color = source.color;
         image.enabled = source.enabled;
         image.gameObject.SetActive(source.gameObject.activeSelf);
+    }
+
+    // The flight's sequence and the tweens it is built from again at every flight.
+    sealed class Timeline(Transform t, Action land)
+    {
+        public readonly Sequence sequence = Tweens.Sequence().SetTarget(t).OnComplete(land);
+        public readonly Tweener pop = t.TweenScale(0f, PopTime);
+        public readonly Tweener settle = t.TweenScale(0f, SettleTime);
+        public readonly Tweener move = t.TweenPath([], PathTime);
+        public readonly Tweener turn = t.TweenLocalRotateZ(Turn, PathTime);
+        public Tweener? grow;
     }
 
     void Land()

@@ -73,4 +73,32 @@ public class TweenReplayTests : IDisposable
         Assert.Equal(2, starts);
         Assert.False(lift.IsActive());
     }
+
+    [Fact]
+    public void Only_a_sequence_not_yet_started_clears_and_only_an_unstarted_path_changes_its_points()
+    {
+        float x = 0f;
+        var go = new GameObject("Copy");
+        Tweener path = go.transform.TweenPath([new Vector3(1f, 0f, 0f)], 1f).SetEase(Ease.Linear);
+        Tweener value = Tweens.To(() => x, v => x = v, 1f, 1f).SetEase(Ease.Linear);
+        Sequence s = Tweens.Sequence().Append(value);
+        // A tween a sequence holds, whether cleared or not, goes into it once.
+        float y = 0f;
+        Tweener once = Tweens.To(() => y, v => y = v, 1f, 0.5f);
+        Sequence twice = Tweens.Sequence().Append(once).Append(once).Clear().Append(once).Append(once);
+        host.Step();
+
+        // Under way: the timeline and the path stay as they are.
+        s.Clear();
+        path.ChangePath([new Vector3(0f, 8f, 0f)]);
+        // Not a path.
+        value.ChangePath([new Vector3(0f, 8f, 0f)]);
+        host.Step(3);
+
+        Assert.Equal(1f, x);
+        Assert.Equal(new Vector3(1f, 0f, 0f), go.transform.position);
+        Assert.Equal(1f, s.Duration);
+        Assert.Equal(0.5f, twice.Duration);
+        Assert.Equal(1f, y);
+    }
 }
