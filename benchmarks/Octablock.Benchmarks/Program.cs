@@ -11,9 +11,11 @@ public static class Program
             MoveFrames.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        if (args.Length == 2 && args[0] == "--steady-frames")
+        if (args.Length is 2 or 3 && args[0] == "--steady-frames")
         {
-            SteadyFrames.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
+            string ads = args.Length == 3 ? args[2] : "";
+            if (ads is not ("" or "--ads-shipped" or "--ads-failing")) throw new ArgumentException("unknown option: " + ads);
+            SteadyFrames.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), ads == "--ads-shipped", ads == "--ads-failing");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -4,6 +4,7 @@ using Octablock.Engine;
 using Octablock.Framework;
 using Octablock.Scenes;
 using Octablock.Screens;
+using Octablock.Services;
 using Octablock.Story;
 
 namespace Octablock.Benchmarks;
@@ -35,12 +36,18 @@ public class SteadyFrameBenchmarks
     [ParamsSource(nameof(Screens))]
     public string Screen { get; set; } = "Home";
 
+    /// <summary>The ad networks as shipped, with the statistics on (see <see cref="Enter"/>).</summary>
+    public bool AdsShipped { get; set; }
+
+    /// <summary>With <see cref="AdsShipped"/>: every load fails, so the banner and the start slot keep trying.</summary>
+    public bool AdsFailing { get; set; }
+
     internal HeadlessHost Host => host;
 
     [GlobalSetup]
     public void Setup()
     {
-        host = Enter(Screen);
+        host = Enter(Screen, AdsShipped, AdsFailing);
     }
 
     [GlobalCleanup]
@@ -53,11 +60,23 @@ public class SteadyFrameBenchmarks
         KeepClockRunning();
     }
 
-    /// <summary>A main scene with the screen open and settled.</summary>
-    public static HeadlessHost Enter(string screen)
+    /// <summary>
+    /// A main scene with the screen open and settled. With <paramref name="adsShipped"/> the ad networks run as
+    /// shipped (all their loads failing with <paramref name="loadsFail"/>) and the statistics are started as the
+    /// start scene starts them, so banner shows and load errors reach the analytics file.
+    /// </summary>
+    public static HeadlessHost Enter(string screen, bool adsShipped = false, bool loadsFail = false)
     {
         SceneManager.Register(MainScene.Name, MainScene.Build);
+        if (adsShipped) QuietAds.ShippedInNextWorld(loadsFail);
         var host = new HeadlessHost(new HeadlessOptions { Scene = MainScene.Name, Seed = 5, FailOnLoggedException = false });
+        if (adsShipped)
+        {
+            var statistics = new GameObject("Statistics");
+            statistics.AddComponent<FlurryUtil>();
+            statistics.AddComponent<FirebaseManager>();
+            statistics.AddComponent<ServerStatisticsUtil>();
+        }
         KeyValueStore.SetInt(UIController.TutorialShownKey, 1);
         KeyValueStore.SetInt(ReviewAppScreen.RatedKey, 1);
         // Today's gems are collected, so their popup opens only where it is asked for.

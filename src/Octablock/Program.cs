@@ -3,6 +3,7 @@ using System.Text;
 using Octablock.Engine;
 using Octablock.Engine.Desktop;
 using Octablock.Framework;
+using Octablock.Platform;
 
 namespace Octablock.Program;
 
@@ -72,6 +73,8 @@ public static class Program
         }
         finally
         {
+            // The analytics lines still on their way reach the file before the program ends.
+            AnalyticsSink.Flush();
             KeyValueStore.Close();
             Log.CloseFile();
         }

@@ -22,28 +22,14 @@ internal static class AdMobAds
     /// <summary>The unit an entry's ad loads: the format's sample unit in debug builds, else the entry's id.</summary>
     public static string Unit(string adsId, string sampleId) => BasicHelper.IsDebug ? sampleId : adsId;
 
-    public static string ErrorText(LoadAdError? error) =>
-        GoogleAdsUtil.printError(null, new AdFailedToLoadEventArgs { LoadAdError = error });
+    public static string ErrorText(LoadAdError? error) => GoogleAdsUtil.ErrorMessage(error);
 
     /// <summary>Every AdMob event reaches the slot on the main thread, at the start of a frame.</summary>
     public static Action OnMain(Action work) => () => MainThread.Post(work);
 
-    /// <summary>
-    /// Loads a held interstitial or rewarded ad for the slot: loaded reports success, or the given error when the ad
-    /// says it is not loaded after all; a failure stamps the entry's error time first.
-    /// </summary>
+    /// <summary>Loads a held interstitial or rewarded ad for the slot once (see <see cref="HeldAdLoad"/>).</summary>
     public static void Load(BaseManger slot, SimMobileAd ad, string adType, string adsId, string notLoaded) =>
-        ad.Load(new AdRequest(), (loaded, error) => MainThread.Post(() =>
-        {
-            if (loaded is not null)
-            {
-                if (ad.CanShowAd()) slot.onLoadSuccess(adType, adsId);
-                else slot.onLoadError(adType, adsId, notLoaded);
-                return;
-            }
-            AdsUtil.RecordLoadErrorTime(adType);
-            slot.onLoadError(adType, adsId, ErrorText(error));
-        }));
+        new HeldAdLoad(slot, ad, adType, adsId, notLoaded).Ask();
 
     /// <summary>The slot's host object exists and is active, so a reward may be passed on.</summary>
     public static bool HostAlive(GameObject? host) => host != null && host.activeInHierarchy;

@@ -212,9 +212,20 @@ public sealed class ApplovinUtil : BaseAdsUtil
     // The back-off looks its stamp up by the slot's entry, which may be longer than the format's type.
     void Failed(string type, string unit, string message)
     {
-        Log.Info("MAX " + type + " load failed: " + message);
+        Log.Info(FailedLine(type, message));
         string recorded = GetType(unit);
         AdsUtil.RecordLoadErrorTime(recorded == NoType ? type : recorded);
         onLoadError(type, unit, message);
+    }
+
+    // A walk that fails every refresh fails the same way, so the line of each type's last failure is kept.
+    readonly Dictionary<string, (string message, string line)> failedLines = new();
+
+    string FailedLine(string type, string message)
+    {
+        if (failedLines.TryGetValue(type, out (string message, string line) kept) && kept.message == message) return kept.line;
+        string line = "MAX " + type + " load failed: " + message;
+        failedLines[type] = (message, line);
+        return line;
     }
 }

@@ -91,23 +91,74 @@ public sealed class GoogleAdsUtil : BaseAdsUtil
     public void loadOpenAds(string adsType, string adsId)
     {
         openAd = null;
-        AdRequest request = new();
         // Reports carry the slot's own id also when the sample unit was loaded.
-        SimMobileAd ad = SimMobileAds.Ad("5", BasicHelper.IsDebug ? AD_UNIT_ID : adsId);
-        ad.Load(request, (loaded, error) => MainThread.Post(() =>
+        OpenLoadOf(adsType, adsId).Ask(BasicHelper.IsDebug ? AD_UNIT_ID : adsId);
+    }
+
+    // One per slot entry and id, so a start slot that fails every few seconds asks again through the same answer.
+    readonly Dictionary<(string type, string id), OpenLoad> openLoads = new();
+
+    OpenLoad OpenLoadOf(string adsType, string adsId)
+    {
+        if (!openLoads.TryGetValue((adsType, adsId), out OpenLoad? load)) openLoads[(adsType, adsId)] = load = new OpenLoad(this, adsType, adsId);
+        return load;
+    }
+
+    sealed class OpenLoad
+    {
+        static readonly AdRequest Request = new();
+        readonly GoogleAdsUtil google;
+        readonly string adsType;
+        readonly string adsId;
+        // Ads still to be answered, oldest first; the network answers a unit's loads in the order asked.
+        readonly List<SimMobileAd> asked = new();
+        readonly Queue<(SimMobileAd ad, SimMobileAd? loaded, LoadAdError? error)> answers = new();
+        readonly Action<SimMobileAd?, LoadAdError?> answered;
+        readonly Action take;
+        // An ad whose load failed was never shown and holds no show handlers, so it can load again.
+        SimMobileAd? failed;
+
+        public OpenLoad(GoogleAdsUtil google, string adsType, string adsId)
         {
+            this.google = google;
+            this.adsType = adsType;
+            this.adsId = adsId;
+            answered = Answered;
+            take = Take;
+        }
+
+        public void Ask(string unit)
+        {
+            SimMobileAd ad = failed is not null && failed.unit == unit ? failed : SimMobileAds.Ad("5", unit);
+            failed = null;
+            asked.Add(ad);
+            if (!ad.Load(Request, answered)) asked.Remove(ad);
+        }
+
+        void Answered(SimMobileAd? loaded, LoadAdError? error)
+        {
+            SimMobileAd ad = asked[0];
+            asked.RemoveAt(0);
+            answers.Enqueue((ad, loaded, error));
+            MainThread.Post(take);
+        }
+
+        void Take()
+        {
+            (SimMobileAd ad, SimMobileAd? loaded, LoadAdError? error) = answers.Dequeue();
             if (loaded is null)
             {
-                LogUtil.Log("openLoad fail: " + (error?.Message ?? ""));
-                string message = printError(this, new AdFailedToLoadEventArgs { LoadAdError = error });
+                if (BasicHelper.IsDebug) LogUtil.Log("openLoad fail: " + (error?.Message ?? ""));
+                string message = ErrorMessage(error);
                 AdsUtil.RecordLoadErrorTime(adsType);
-                onLoadError(adsType, adsId, message);
+                failed = ad;
+                google.onLoadError(adsType, adsId, message);
                 return;
             }
             Log.Info("openLoad ok");
-            openAd = loaded;
-            onLoadSuccess(adsType, adsId);
-        }));
+            google.openAd = loaded;
+            google.onLoadSuccess(adsType, adsId);
+        }
     }
 
     public void showOpenAds(string adsType, string adsId)
@@ -123,11 +174,14 @@ public sealed class GoogleAdsUtil : BaseAdsUtil
     }
 
     /// <summary>The message of an AdMob load error, or "未知" when there is none.</summary>
-    public static string printError(object? sender, AdFailedToLoadEventArgs? args)
+    public static string printError(object? sender, AdFailedToLoadEventArgs? args) => ErrorMessage(args?.LoadAdError);
+
+    /// <summary>As <see cref="printError"/>, for an error at hand.</summary>
+    public static string ErrorMessage(LoadAdError? error)
     {
-        LoadAdError? error = args?.LoadAdError;
         if (error is null) return Unknown;
-        LogUtil.Log("Admob load error: " + error.Domain + " " + error.Code + " " + error.Message + " " + error + " " + error.ResponseInfo);
+        // The details are a debug line; a release build does not put them together on every failed refresh.
+        if (BasicHelper.IsDebug) LogUtil.Log("Admob load error: " + error.Domain + " " + error.Code + " " + error.Message + " " + error + " " + error.ResponseInfo);
         return error.Message.Length == 0 ? Unknown : error.Message;
     }
 }

@@ -39,16 +39,25 @@ public sealed class InsertAdsManager : BaseManger
             onLoadSuccess(adType, adsId);
             return;
         }
-        googleInsertAd = AdMobAds.Make("1", adsId, GoogleAdsUtil.GetTestInsertId());
-        SimMobileAd ad = googleInsertAd;
-        ad.OnAdFullScreenContentOpened += AdMobAds.OnMain(() => onAdClick(adType, adsId));
-        ad.OnAdFullScreenContentClosed += AdMobAds.OnMain(() =>
+        // An ad whose load failed was never shown: for the same entry it loads again, with the handlers it has, so a
+        // walk that fails every few seconds makes nothing new.
+        HeldAdLoad? load = googleLoad;
+        if (load is null || !load.Failed || load.ad != googleInsertAd || load.adType != adType || load.adsId != adsId)
         {
-            onCloseAds(adType, adsId);
-            if (googleInsertAd == ad) googleInsertAd = null;
-        });
-        AdMobAds.Load(this, ad, adType, adsId, "googleInsertAd is null");
+            SimMobileAd ad = AdMobAds.Make("1", adsId, GoogleAdsUtil.GetTestInsertId());
+            ad.OnAdFullScreenContentOpened += AdMobAds.OnMain(() => onAdClick(adType, adsId));
+            ad.OnAdFullScreenContentClosed += AdMobAds.OnMain(() =>
+            {
+                onCloseAds(adType, adsId);
+                if (googleInsertAd == ad) googleInsertAd = null;
+            });
+            googleLoad = load = new HeldAdLoad(this, ad, adType, adsId, "googleInsertAd is null");
+        }
+        googleInsertAd = load.ad;
+        load.Ask();
     }
+
+    HeldAdLoad? googleLoad;
 
     protected override void ShowAds()
     {

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Octablock.Engine;
@@ -9,54 +9,95 @@ namespace Octablock.Platform;
 /// <summary>
 /// Where the desktop's analytics stand-ins deliver: one JSON line per event appended to
 /// <c>&lt;data dir&gt;/analytics.jsonl</c>, with the time, the SDK, the event name and, when the event has any, its
-/// parameters in order. The game hands nothing to an SDK in a debug build, so debug runs leave no lines.
+/// parameters in order. The game hands nothing to an SDK in a debug build, so debug runs leave no lines. A line is
+/// made at once, in reused buffers, and written by <see cref="AnalyticsWriter"/> off the frame; the world reset
+/// and the program's end <see cref="Flush"/> it.
 /// </summary>
 public static class AnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
     static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    static bool warned;
+    static readonly AnalyticsWriter Writer = new();
+    static readonly ArrayBufferWriter<byte> LineBuffer = new(512);
+    static readonly Utf8JsonWriter Json = new(LineBuffer, WriterOptions);
+    static readonly object FormatGate = new();
+    // The path is joined again only when the data folder changes.
+    static string pathOf = "";
+    static string path = "";
 
-    static AnalyticsSink() => EngineRuntime.WorldReset += () => warned = false;
-
-    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
-
-    /// <summary>Appends one event; <paramref name="parameters"/> null for a bare event. A write failure is logged once.</summary>
-    public static void Append(string sdk, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+    static AnalyticsSink() => EngineRuntime.WorldReset += () =>
     {
-        string line = Line(sdk, name, parameters);
-        try
+        // What the last world handed over ends up in its own folder's file.
+        Writer.Flush();
+        Writer.ForgetWarning();
+        pathOf = "";
+        path = "";
+    };
+
+    public static string FilePath
+    {
+        get
         {
-            Directory.CreateDirectory(Application.persistentDataPath);
-            File.AppendAllText(FilePath, line + "\n", new UTF8Encoding(false));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Statistics never fail towards the game; one line says the sink is broken.
-            if (warned) return;
-            warned = true;
-            Log.Warn("Analytics sink: cannot write " + FilePath + ": " + e.Message);
+            string folder = Application.persistentDataPath;
+            if (!ReferenceEquals(folder, pathOf))
+            {
+                path = Path.Combine(folder, FileName);
+                pathOf = folder;
+            }
+            return path;
         }
     }
 
-    static string Line(string sdk, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+    /// <summary>
+    /// Appends one event; <paramref name="parameters"/> null for a bare event. A write failure is logged once. The
+    /// parameters are read before this returns.
+    /// </summary>
+    public static void Append(string sdk, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        lock (FormatGate)
         {
-            writer.WriteStartObject();
-            writer.WriteString("time", Clock.Current.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-            writer.WriteString("sdk", sdk);
-            writer.WriteString("event", name);
-            if (parameters is not null)
-            {
-                writer.WriteStartObject("params");
-                foreach (KeyValuePair<string, string> p in parameters) writer.WriteString(p.Key, p.Value);
-                writer.WriteEndObject();
-            }
-            writer.WriteEndObject();
+            LineBuffer.ResetWrittenCount();
+            Json.Reset(LineBuffer);
+            Write(sdk, name, parameters);
+            Json.Flush();
+            LineBuffer.GetSpan(1)[0] = (byte)'\n';
+            LineBuffer.Advance(1);
+            Writer.Enqueue(LineBuffer.WrittenSpan, FilePath);
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Waits until every line appended so far is in its file, and lets the file go.</summary>
+    public static void Flush() => Writer.Flush();
+
+    internal static bool HoldsFile => Writer.HoldsFile;
+
+    static void Write(string sdk, string name, IEnumerable<KeyValuePair<string, string>>? parameters)
+    {
+        Span<char> time = stackalloc char[40];
+        Clock.Current.UtcNow.TryFormat(time, out int length, "O", CultureInfo.InvariantCulture);
+        Json.WriteStartObject();
+        Json.WriteString("time", time[..length]);
+        Json.WriteString("sdk", sdk);
+        Json.WriteString("event", name);
+        if (parameters is not null)
+        {
+            Json.WriteStartObject("params");
+            // The kinds the SDKs hand over are walked without an enumerator object.
+            switch (parameters)
+            {
+                case IReadOnlyList<KeyValuePair<string, string>> list:
+                    for (int i = 0; i < list.Count; i++) Json.WriteString(list[i].Key, list[i].Value);
+                    break;
+                case Dictionary<string, string> map:
+                    foreach (KeyValuePair<string, string> p in map) Json.WriteString(p.Key, p.Value);
+                    break;
+                default:
+                    foreach (KeyValuePair<string, string> p in parameters) Json.WriteString(p.Key, p.Value);
+                    break;
+            }
+            Json.WriteEndObject();
+        }
+        Json.WriteEndObject();
     }
 }

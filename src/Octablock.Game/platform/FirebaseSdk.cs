@@ -46,7 +46,7 @@ public static class FirebaseSdk
         if (AnalyticsCollectionEnabled) AnalyticsSink.Append(SinkName, name, null);
     }
 
-    /// <summary>One SDK parameter per pair, in the order given.</summary>
+    /// <summary>One SDK parameter per pair, in the order given; the pairs are read before this returns.</summary>
     public static void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)
     {
         if (AnalyticsCollectionEnabled) AnalyticsSink.Append(SinkName, name, parameters);

@@ -31,13 +31,25 @@ public sealed class SimMobileAd
     public bool Load(AdRequest request, Action<SimMobileAd?, LoadAdError?> done)
     {
         // An ad loaded again and again with the same callback (a kept banner view) answers through the same pair.
-        if (done != answered)
-        {
-            answered = done;
-            loadedAnswer = () => done(this, null);
-            failedAnswer = message => done(null, new LoadAdError(SimMobileAds.Domain, 3, message));
-        }
+        if (done != answered) AnswerThrough(done);
         return network.Load(format, unit, loadedAnswer!, failedAnswer!);
+    }
+
+    // The answers capture the callback in a method of their own, so a load through the kept pair makes nothing.
+    void AnswerThrough(Action<SimMobileAd?, LoadAdError?> done)
+    {
+        answered = done;
+        loadedAnswer = () => done(this, null);
+        failedAnswer = message => done(null, ErrorOf(message));
+    }
+
+    LoadAdError? lastError;
+
+    // An error is a value: the same failure again hands on the same one.
+    LoadAdError ErrorOf(string message)
+    {
+        if (lastError is null || lastError.Message != message) lastError = new LoadAdError(SimMobileAds.Domain, 3, message);
+        return lastError;
     }
 
     Action<SimMobileAd?, LoadAdError?>? answered;

@@ -13,8 +13,9 @@ public sealed class SimulatedBannerStrip : Behaviour
 {
     public const float Height = 170f;
 
-    static readonly Dictionary<string, SimulatedBannerStrip> strips = new();
-    static readonly Dictionary<string, SimulatedBannerStrip> putAside = new();
+    // Sized for the three networks up front, so the first banner taken down makes nothing in its frame.
+    static readonly Dictionary<string, SimulatedBannerStrip> strips = new(3);
+    static readonly Dictionary<string, SimulatedBannerStrip> putAside = new(3);
 
     static SimulatedBannerStrip() => EngineRuntime.WorldReset += () =>
     {

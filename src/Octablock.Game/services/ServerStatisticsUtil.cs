@@ -45,13 +45,16 @@ public sealed class ServerStatisticsUtil : Behaviour
 
     protected override void Start() => StartCoroutine(Check());
 
-    // Real time, so the look goes on while the offline dialog holds game time still.
+    // Real time, so the look goes on while the offline dialog holds game time still; the wait is read at each
+    // yield and changes nothing, so one serves every look.
+    readonly WaitForSecondsRealtime checkWait = new(CheckSeconds);
+
     IEnumerator Check()
     {
         while (true)
         {
             SendEvent();
-            yield return new WaitForSecondsRealtime(CheckSeconds);
+            yield return checkWait;
         }
     }
 

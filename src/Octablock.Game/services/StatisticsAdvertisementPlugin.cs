@@ -30,8 +30,9 @@ public static class StatisticsAdvertisementPlugin
         int allCount = GetUserAdsShowCount(Key_All) + 1;
         SetUserAdsShowCount(args.adClass, classCount);
         SetUserAdsShowCount(Key_All, allCount);
-        // The sinks copy what they keep, so the map is filled again in the same order for each show; the counts are
-        // new texts each time, since a kept copy holds them.
+        // The sinks read or copy the map before they return, so one map is filled again in the same order for each
+        // show. A count is a number not reached before, so its text is new (the runtime keeps the texts below 300);
+        // a kept copy may share it safely, as a text never changes.
         Dictionary<string, string> param = showParam;
         param.Clear();
         param["type"] = args.adType;

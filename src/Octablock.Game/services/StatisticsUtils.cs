@@ -36,13 +36,27 @@ public static class StatisticsUtils
         if (!AnalyzeUtil.IsNewUser()) return;
         if (param is null)
         {
-            FanOut(EventStr.newUser + eventName, null);
+            FanOut(firstDayNames.Of(eventName), null);
             return;
         }
-        var copy = new Dictionary<string, string>();
-        foreach (KeyValuePair<string, string> p in param) copy[EventStr.newUser + p.Key] = p.Value;
+        // The sinks read or copy the map before they return, so one copy serves every first-day event.
+        Dictionary<string, string> copy = firstDayCopy;
+        copy.Clear();
+        foreach (KeyValuePair<string, string> p in param) copy[firstDayNames.Of(p.Key)] = p.Value;
         FanOut(eventName, copy);
+        copy.Clear();
     }
+
+    static readonly Dictionary<string, string> firstDayCopy = new();
+
+    // The game's event and parameter names are few; each first-day name is made once.
+    static readonly CutText<string> firstDayNames = new(name => EventStr.newUser + name);
+
+    static StatisticsUtils() => EngineRuntime.WorldReset += () =>
+    {
+        firstDayCopy.Clear();
+        firstDayNames.Clear();
+    };
 
     /// <summary>
     /// Sends the event unless its once-per-install mark is set, then sets the mark. A debug build sends nothing, so it

@@ -171,6 +171,7 @@ public sealed class AdTraceTests(ITestOutputHelper output)
         public List<string> Lines()
         {
             var all = new List<string>(lines);
+            AnalyticsSink.Flush();
             if (!File.Exists(AnalyticsSink.FilePath)) return all;
             foreach (string line in File.ReadAllLines(AnalyticsSink.FilePath))
             {

@@ -88,6 +88,28 @@ public sealed class SlotKindTests : IDisposable
         Assert.NotSame(held, slot.googleInsertAd);
     }
 
+    [Fact]
+    public void A_held_interstitial_that_failed_loads_again_as_the_same_ad_and_its_show_and_close_are_reported_once()
+    {
+        SimulatedAdSettings settings = AdsWorld.Networks(outcome: SimulatedOutcome.Fail);
+        world = new FacadeWorld(settings, ("plat_req_error_time_inter", "1_1_0"));
+        var slot = (InsertAdsManager)Slot(Kind.Insert, "1_1");
+        slot.loadAds(false);
+        world.Until(() => heard.heard.Contains("load error"), 2f);
+        SimMobileAd failed = slot.googleInsertAd!;
+
+        settings.admob.formats["1"].outcome = SimulatedOutcome.Fill;
+        Assert.Equal(["1_1 requested"], Walk(slot));
+        world.Until(() => slot.adsStatus == AdsStatus.Loaded, 2f);
+        Assert.Same(failed, slot.googleInsertAd);
+
+        slot.ShowAds("Test");
+        world.WatchToTheEnd();
+        Assert.Single(heard.heard, "show 1_1 Test");
+        Assert.Single(heard.heard, "close 1_1 Test");
+        Assert.Null(slot.googleInsertAd);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -36,6 +36,7 @@ public static class StatisticsRig
 
     public static List<SinkLine> Lines()
     {
+        AnalyticsSink.Flush();
         if (!File.Exists(AnalyticsSink.FilePath)) return new List<SinkLine>();
         var lines = new List<SinkLine>();
         foreach (string line in File.ReadAllLines(AnalyticsSink.FilePath))
@@ -56,6 +57,7 @@ public static class StatisticsRig
     /// <summary>Forgets what the sinks received so far.</summary>
     public static void ClearLines()
     {
+        AnalyticsSink.Flush();
         if (File.Exists(AnalyticsSink.FilePath)) File.Delete(AnalyticsSink.FilePath);
     }
 
