@@ -82,6 +82,15 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => EngineRuntime.Routines.StopAll(this);
 
+    /// <summary>
+    /// An ended handle for <paramref name="routine"/>, made ahead of time to be passed as the kept handle of
+    /// <see cref="StartCoroutine(IEnumerator, Coroutine?)"/>, so the routine's first start makes none.
+    /// </summary>
+    public Coroutine SpareCoroutine(IEnumerator routine) => new(this, routine) { finished = true };
+
+    /// <summary>Room for <paramref name="count"/> delayed calls more than wait now: objects made ahead of time that each hide later.</summary>
+    public static void ReserveInvokes(int count) => EngineRuntime.Invokes.Reserve(count);
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="time"/> seconds of game time.</summary>
     public void Invoke(Action action, float time) => EngineRuntime.Invokes.Add(this, action, time, -1f);
 

@@ -103,6 +103,18 @@ public sealed class ParticleSystem : Renderer, IStepped
         seeded = true;
     }
 
+    /// <summary>
+    /// Makes room for every particle one play of a system that does not loop can have alive (its bursts and what its
+    /// rate emits in one cycle), so its first play grows no list. A looping system is left to grow.
+    /// </summary>
+    public void ReserveForOnePlay()
+    {
+        if (loop) return;
+        int most = (int)MathF.Ceiling(rateOverTime * MathF.Max(duration, 0f));
+        foreach (ParticleBurst b in bursts) most += b.count;
+        live.EnsureCapacity(Math.Min(most, maxParticles));
+    }
+
     /// <summary>Ends emission; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {

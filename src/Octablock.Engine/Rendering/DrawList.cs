@@ -52,6 +52,14 @@ public static class DrawList
     /// </summary>
     internal static void MarkStale() => stale = true;
 
+    /// <summary>Room for <paramref name="extra"/> groups more than the last build had (see <see cref="Renderer.Reserve"/>).</summary>
+    internal static void Reserve(int extra)
+    {
+        int want = groups.Count + extra;
+        while (pool.Count < want) pool.Add(new DrawGroup());
+        groups.EnsureCapacity(want);
+    }
+
     /// <summary>Sets a value the walk reads, marking the list stale when it changes.</summary>
     internal static void Set<T>(ref T field, T value)
     {

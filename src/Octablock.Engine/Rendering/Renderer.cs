@@ -18,6 +18,16 @@ public abstract class Renderer : Behaviour
     /// <summary>Enabled renderers on active objects, in the order they were enabled.</summary>
     public static IReadOnlyList<Renderer> All => all;
 
+    /// <summary>
+    /// Room for <paramref name="count"/> renderers more than are enabled now, in this list and as groups of the draw
+    /// list, so that many made ahead of time (effects waiting to be shown) grow neither when they show together.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        all.EnsureCapacity(all.Count + count);
+        DrawList.Reserve(count);
+    }
+
     public int sortingLayerID
     {
         get => SortingLayer.NameToID(sortingLayerName);

@@ -33,6 +33,13 @@ internal sealed class InvokeScheduler
         entries.Add(e);
     }
 
+    /// <summary>Room for <paramref name="count"/> calls more than wait now, so that many later calls make nothing.</summary>
+    public void Reserve(int count)
+    {
+        entries.EnsureCapacity(entries.Count + count);
+        while (spare.Count < count) spare.Push(new Entry());
+    }
+
     public void Cancel(Behaviour owner, Action? action)
     {
         foreach (Entry e in entries)

@@ -44,11 +44,13 @@ public partial class BlockShape
 
     /// <summary>
     /// A new piece made ready for its first moves: room in the lists a drag and a drop fill (as many cells and
-    /// lines as it has squares), and its lift and slide-in made and ended, so its first press and deal play kept ones.
+    /// lines as it has squares), its turning carrier, dealt record and praise callback, and its lift and slide-in
+    /// made and ended, so its first deal, press and drop make nothing.
     /// </summary>
     internal void PrepareForMoves()
     {
         int squares = activeBlocks.Count;
+        squareChildren.EnsureCapacity(squares);
         previewCells.EnsureCapacity(squares);
         previewRows.EnsureCapacity(squares);
         previewColumns.EnsureCapacity(squares);
@@ -56,6 +58,9 @@ public partial class BlockShape
         dropCells.EnsureCapacity(squares);
         dropRows.EnsureCapacity(squares);
         dropColumns.EnsureCapacity(squares);
+        EnsureTemporaryContent();
+        dealtRecord = new BlockShapeData();
+        showPraise = ShowPraise;
 
         liftScale = transform.TweenScale(Vector3.one, 0.25f);
         liftMove = transform.TweenMove(Vector3.zero, 0.25f);

@@ -39,6 +39,17 @@ public partial class BlockShapesController
     readonly List<int>[] pickColumns = [new(), new(), new()];
     int nextPickList;
 
+    /// <summary>Room in the picks' lists for the largest template's squares and lines, so no deal grows one.</summary>
+    void ReservePickLists(int squares)
+    {
+        for (int i = 0; i < PickLists; i++)
+        {
+            pickCells[i].EnsureCapacity(squares);
+            pickRows[i].EnsureCapacity(squares);
+            pickColumns[i].EnsureCapacity(squares);
+        }
+    }
+
     /// <summary>Chooses the templates of the next deal into <see cref="filledRateList"/>, after the queued level pieces.</summary>
     internal void PrepareUpcomingShapes3()
     {

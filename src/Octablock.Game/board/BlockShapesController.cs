@@ -110,6 +110,7 @@ public partial class BlockShapesController : Behaviour
             }
             group.Add(copy);
         }
+        ReservePickLists(blockShapesInstancePool.Count == 0 ? 0 : blockShapesInstancePool.Max(t => t.activeBlocks.Count));
         // As many pieces of every template as the tray holds wait from the start, so no deal makes a copy.
         foreach (BlockShape template in blockShapesInstancePool)
         {

@@ -45,6 +45,18 @@ public class ClearLineEffect : Behaviour
         Invoke(hide, 2f);
     }
 
+    /// <summary>
+    /// A new copy made ready to be shown again and again: its hide callback, its sparks found, with room for their
+    /// particles. Returns how many particle systems (renderers) it has.
+    /// </summary>
+    public int Prepare()
+    {
+        hide ??= Hide;
+        sparks ??= GetComponentsInChildren<ParticleSystem>(true);
+        foreach (ParticleSystem system in sparks) system.ReserveForOnePlay();
+        return sparks.Length;
+    }
+
     /// <summary>Every particle system of the effect seeds afresh when it next plays, as a new copy's would.</summary>
     public void ReseedSparks()
     {

@@ -26,6 +26,24 @@ public class ClearPraise : Behaviour
     public GameObject? allTimeBest;
     public bool isNeedShowBestScore;
 
+    // A praise runs at most 1.5 s (its 0.3 s wait, then the banner's 1.2 s), and each deal slides in 0.8 s before
+    // its pieces can be taken, so 1.5 s hold at most two trays' moves: 6 runs at once. A run shows at most two
+    // displays (the banner or the combo, then the picture), each hidden by its own 1.2 s timer: 12 at once.
+    const int MostRunsAtOnce = 6;
+    const int MostHidesAtOnce = 12;
+
+    // Made with the praise, so no move makes a run, its handle or a hide timer.
+    protected override void Awake()
+    {
+        for (int i = 0; i < MostRunsAtOnce; i++)
+        {
+            var run = new PraiseRun(this);
+            run.routine = SpareCoroutine(run);
+            runs.Add(run);
+        }
+        for (int i = 0; i < MostHidesAtOnce; i++) hides.Add(HideTimer.Ended());
+    }
+
     protected override void Start()
     {
         int halfWidth = Screen.width / 2;
@@ -265,6 +283,14 @@ public class ClearPraise : Behaviour
             this.second = second;
             timer = Tweens.To(() => value, v => value = v, Seconds, Seconds);
             timer.OnComplete(Hide);
+        }
+
+        /// <summary>A timer made stopped, hiding nothing, ready to be restarted by a display.</summary>
+        public static HideTimer Ended()
+        {
+            var hide = new HideTimer(null, null);
+            hide.timer.Kill();
+            return hide;
         }
 
         // False while its timer still runs or ended only this frame.

@@ -41,6 +41,13 @@ public partial class GamePlayManager : Singleton<GamePlayManager>
     /// <summary>Cell hint blinks that ended, lent again to the next hint: the cells are new in every game.</summary>
     internal readonly List<TipBlink> idleTipBlinks = new();
 
+    // Made with the board, frames before its first hint: a blink made in the frame of a hint cannot play in it.
+    protected override void Init()
+    {
+        base.Init();
+        TipBlink.Prepare(idleTipBlinks, TipBlink.MostAtOnce);
+    }
+
     public LevelObject? levelObject;
 
     /// <summary>The generator has filled <see cref="allRows"/> with new cells: the column tables follow from it.</summary>

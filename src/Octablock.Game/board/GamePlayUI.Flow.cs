@@ -31,6 +31,7 @@ public partial class GamePlayUI
         LoadLevelInsertAd();
         ShowGameCover();
         comboNumber = -1;
+        PrepareLineEffects();
         Manager.StartGamePlay(mode);
         OnGameStartedEvent?.Invoke(CurrentMode);
         // A level hides the score panel, whose counter then misses the start: it starts where the goal bar does, so

@@ -23,37 +23,97 @@ public partial class GamePlayUI
         currentGameOverReason = reason;
         if (manager.gameState == GameState.Fail)
         {
-            Log.Info("GamePlayUI: the pending end now has the reason " + reason);
+            Debug.LogInDebug("GamePlayUI: the pending end now has the reason " + reason);
             return;
         }
         manager.gameState = GameState.Fail;
-        Log.Info("GamePlayUI: the end of the game starts (" + reason + ")");
+        Debug.LogInDebug("GamePlayUI: the end of the game starts (" + reason + ")");
         OnGameEndStarted?.Invoke(reason);
-        endRoutine = StartCoroutine(WaitForRescue());
+        // A wait still under way keeps its own state: the new end gets a wait of its own.
+        EndWait wait = endRoutine is null || endRoutine.isDone ? endWait : new EndWait();
+        wait.Begin(this);
+        Coroutine? kept = ReferenceEquals(wait, endWait) ? endWaitHandle : null;
+        endRoutine = StartCoroutine(wait, kept);
+        if (endRoutine is not null && ReferenceEquals(wait, endWait)) endWaitHandle = endRoutine;
     }
 
-    // The offer is titled by the latest reason, the one the continuation acts for.
-    IEnumerator WaitForRescue()
+    // Kept and run again by every game's end, with its waits, so an end makes nothing.
+    readonly EndWait endWait = new();
+    Coroutine? endWaitHandle;
+
+    /// <summary>
+    /// The wait before the offer: 1.4 s after a move that cleared nothing, else 2.0 s; with goal pieces flying, frame
+    /// by frame until they land, then the level is won when they completed it, else 0.3 s more. The offer is titled
+    /// by the latest reason, the one the continuation acts for.
+    /// </summary>
+    sealed class EndWait : IEnumerator
     {
-        ShowGameCover();
-        GamePlayManager manager = Manager;
-        if (!manager.IsHaveFlyGoal())
+        readonly WaitForSeconds afterNoClear = new(1.4f);
+        readonly WaitForSeconds afterClear = new(2.0f);
+        readonly WaitForSeconds afterFlights = new(0.3f);
+        GamePlayUI? owner;
+        GamePlayManager? manager;
+        int step;
+
+        public object? Current { get; private set; }
+
+        public void Begin(GamePlayUI ui)
         {
-            yield return new WaitForSeconds(comboNumber < 0 ? 1.4f : 2.0f);
+            owner = ui;
+            manager = null;
+            step = 0;
+            Current = null;
         }
-        else
+
+        public bool MoveNext()
         {
-            while (manager.IsHaveFlyGoal()) yield return null;
-            if (manager.goalControl != null && manager.goalControl.IsCompleteAll())
+            GamePlayUI ui = owner!;
+            switch (step)
             {
-                endRoutine = null;
-                GameWin();
-                yield break;
+                case 0:
+                    ui.ShowGameCover();
+                    manager = ui.Manager;
+                    if (!manager.IsHaveFlyGoal())
+                    {
+                        Current = ui.comboNumber < 0 ? afterNoClear : afterClear;
+                        step = 2;
+                        return true;
+                    }
+                    step = 1;
+                    return Flights(ui);
+                case 1:
+                    return Flights(ui);
+                case 2:
+                    step = 3;
+                    ui.endRoutine = null;
+                    if (manager!.gameState == GameState.Fail) ui.ShowRescueGamePop();
+                    return false;
+                default:
+                    return false;
             }
-            yield return new WaitForSeconds(0.3f);
         }
-        endRoutine = null;
-        if (manager.gameState == GameState.Fail) ShowRescueGamePop();
+
+        bool Flights(GamePlayUI ui)
+        {
+            GamePlayManager m = manager!;
+            if (m.IsHaveFlyGoal())
+            {
+                Current = null;
+                return true;
+            }
+            if (m.goalControl != null && m.goalControl.IsCompleteAll())
+            {
+                step = 3;
+                ui.endRoutine = null;
+                ui.GameWin();
+                return false;
+            }
+            Current = afterFlights;
+            step = 2;
+            return true;
+        }
+
+        public void Reset() => Begin(owner!);
     }
 
     /// <summary>The level interstitial at once, then 0.3 s later the continuation popup, titled by the latest reason.</summary>

@@ -13,7 +13,13 @@ public sealed class TipBlink
     readonly Sequence sequence;
     Image? image;
 
-    TipBlink(List<TipBlink> idle, Image image)
+    /// <summary>
+    /// Blinks a game can need at once: a hint blinks the squares of one piece (9 at most), and the greying pass that
+    /// ends them starts the next hint in the same frame, before the ended ones can play again.
+    /// </summary>
+    internal const int MostAtOnce = 2 * 9;
+
+    TipBlink(List<TipBlink> idle, Image? image)
     {
         this.idle = idle;
         this.image = image;
@@ -39,6 +45,12 @@ public sealed class TipBlink
         blink ??= new TipBlink(idle, image);
         // A kill that completed the endless loop left it a set number of loops.
         return blink.sequence.SetLoops(-1).SetTarget(image);
+    }
+
+    /// <summary>Ended blinks made until <paramref name="idle"/> holds <paramref name="count"/>, so hints make none.</summary>
+    public static void Prepare(List<TipBlink> idle, int count)
+    {
+        for (int i = idle.Count; i < count; i++) new TipBlink(idle, null).sequence.Kill();
     }
 
     float Alpha() => image!.color.a;

@@ -91,7 +91,10 @@ public static class GameTrayScreen
         effect.image2 = BoardUi.Image(BoardUi.Rect("Glow", root, new Vector2(length + 80f, 220f)), "Art/Themes/Default/cell_glow");
         effect.image1 = BoardUi.Image(BoardUi.Rect("Strip", root, new Vector2(length, 40f)), "Art/UI/white");
 
-        ParticleSystem sparks = BoardUi.Rect("Sparks", root, Vector2.zero).gameObject.AddComponent<ParticleSystem>();
+        RectTransform sparksAt = BoardUi.Rect("Sparks", root, Vector2.zero);
+        // The sparks' sizes, speeds and box are in world units: on the canvas, a local unit is one canvas unit.
+        sparksAt.localScale = Vector3.one * Camera.CanvasUnitsPerWorldUnit;
+        ParticleSystem sparks = sparksAt.gameObject.AddComponent<ParticleSystem>();
         sparks.sprite = Resources.Load<Sprite>("Art/FX/spark");
         sparks.loop = false;
         sparks.duration = 0.4f;
@@ -103,6 +106,8 @@ public static class GameTrayScreen
         sparks.shapeBoxSize = new Vector2(length / Camera.CanvasUnitsPerWorldUnit, 0.2f);
         sparks.sortingLayerName = "UI";
         sparks.sortingOrder = 5;
+        // The sparks take the line's colour with the strip and the glow.
+        effect.particleSystem = sparks;
 
         Animator animator = root.gameObject.AddComponent<Animator>();
         animator.controller = BoardAnimations.Burst("LineClear", 0.5f, 1f, 1.08f);

@@ -41,6 +41,30 @@ public sealed class EndRoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_game_restarted_during_the_wait_ends_again_with_a_full_wait_of_its_own_and_one_offer()
+    {
+        world.EnterSaved(GameMode.Classic, NoClearBoard, [Mono, Square3, -1]);
+        world.Drop(0, 0, 0);
+        Assert.Equal(GameState.Fail, State);
+        world.Host.StepSeconds(1f);
+
+        world.Host.Step("restart and end the new game in the same frame", () =>
+        {
+            Flow.RestartGame();
+            Flow.TryRescueGame(GameOverReason.GRID_FILLED);
+            Assert.Equal(GameState.Fail, State);
+        });
+        // The first game's wait would have ended 0.4 s later; the new end waits its own 1.4 s + 0.3 s.
+        world.Host.StepSeconds(1f);
+        Assert.False(OfferShown);
+        float waited = world.WaitForOffer();
+
+        Assert.InRange(1f + waited, 1.7f - 0.05f, 1.7f + 0.05f);
+        Assert.Equal(1, OffersOpened);
+        Assert.Equal(2, world.EndsStarted);
+    }
+
+    [Fact]
     public void Two_bombs_reaching_zero_in_one_move_open_one_offer()
     {
         string[] board = ["1.......", "........", "........", "........", "........", "........", "........", ".......1"];

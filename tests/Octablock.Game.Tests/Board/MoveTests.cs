@@ -15,6 +15,19 @@ public sealed class MoveTests : IDisposable
 
     static readonly string[] EmptyBoard = Enumerable.Repeat(GameWorld.Empty, 8).ToArray();
 
+    // A square on (2,5) completes row 2 and column 5.
+    static readonly string[] CrossBoard =
+    [
+        ".....X..",
+        ".....X..",
+        "XXXXX.XX",
+        ".....X..",
+        ".....X..",
+        ".....X..",
+        ".....X..",
+        ".....X..",
+    ];
+
     readonly GameWorld world = new();
 
     public void Dispose() => world.Dispose();
@@ -73,18 +86,7 @@ public sealed class MoveTests : IDisposable
     [Fact]
     public void A_move_that_completes_a_row_and_a_column_clears_the_row_first_then_the_column()
     {
-        string[] board =
-        [
-            ".....X..",
-            ".....X..",
-            "XXXXX.XX",
-            ".....X..",
-            ".....X..",
-            ".....X..",
-            ".....X..",
-            ".....X..",
-        ];
-        world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
+        world.Start(GameMode.Classic, CrossBoard, [Mono, DominoH, DominoV]);
 
         world.Host.Step("drop the single square on the crossing of row 2 and column 5", () =>
         {
@@ -124,9 +126,10 @@ public sealed class MoveTests : IDisposable
         ];
         world.Start(GameMode.Classic, board, [Mono, DominoH, DominoV]);
         world.Drop(0, 2, 5);
-        // The effects' parent holds their hidden template and the two copies.
+        // The effects' parent holds their hidden template and the copies made when the game started.
         Transform effects = GameWorld.Flow.clearEffects!;
-        Assert.Equal(3, effects.childCount);
+        int made = 1 + GamePlayUI.MostLineEffectsAtOnce;
+        Assert.Equal(made, effects.childCount);
         world.Host.StepSeconds(2.1f);
         Assert.Empty(LineEffects());
 
@@ -136,13 +139,103 @@ public sealed class MoveTests : IDisposable
 
             Assert.Equal(GameWorld.Empty, GameWorld.Rows()[7]);
             // The column's effect, last to end, comes back for a row: unturned, on top, its sparks playing.
-            Assert.Equal(3, effects.childCount);
+            Assert.Equal(made, effects.childCount);
             ClearLineEffect effect = Assert.Single(LineEffects());
             Assert.False(IsColumnEffect(effect));
-            Assert.Equal(2, effect.transform.GetSiblingIndex());
+            Assert.Equal(made - 1, effect.transform.GetSiblingIndex());
             Assert.Equal(GameWorld.Cell(7, 0).transform.position.y, effect.transform.position.y, 1e-3);
             world.Host.Step();
             Assert.True(effect.GetComponentInChildren<ParticleSystem>()!.particleCount > 0);
+        });
+    }
+
+    [Fact]
+    public void A_line_effect_made_when_the_game_started_shows_as_a_fresh_copy_would()
+    {
+        world.Start(GameMode.Classic, CrossBoard, [Mono, DominoH, DominoV]);
+        string tag = GameWorld.Piece(0)!.spriteTag;
+        ClearLineEffect template = GameWorld.Flow.clearLineEffect!;
+        Color colour = template.colorList.First(entry => entry.spriteTag == tag).color;
+
+        world.Drop(0, 2, 5);
+
+        List<ClearLineEffect> shown = LineEffects();
+        Assert.Equal(2, shown.Count);
+        ClearLineEffect column = shown[1];
+        // A copy made now, shown for the same column, is what the kept one must look like.
+        ClearLineEffect fresh = EngineObject.Instantiate(template, GameWorld.Flow.clearEffects!);
+        fresh.gameObject.SetActive(true);
+        fresh.Init(false, column.transform.position, tag);
+        Transform parent = GameWorld.Flow.clearEffects!;
+        // Both kept ones are drawn above every idle copy, in the order the lines cleared.
+        Assert.Equal(parent.childCount - 3, shown[0].transform.GetSiblingIndex());
+        Assert.Equal(parent.childCount - 2, column.transform.GetSiblingIndex());
+        Assert.Equal(fresh.transform.localEulerAngles, column.transform.localEulerAngles);
+        Assert.Equal(fresh.transform.localScale.x, column.transform.localScale.x, 1e-2);
+        foreach (ClearLineEffect effect in new[] { shown[0], column, fresh })
+        {
+            Assert.Equal(colour, effect.image1!.color);
+            Assert.Equal(colour, effect.image2!.color);
+        }
+
+        world.Host.Step();
+        // The sparks burst in the line's colour too, along the line and big enough to see.
+        float boardWidth = GameWorld.Cell(0, 7).transform.position.x - GameWorld.Cell(0, 0).transform.position.x;
+        foreach (ClearLineEffect effect in new[] { shown[0], column, fresh })
+        {
+            ParticleSystem system = effect.particleSystem!;
+            Assert.Same(effect.GetComponentInChildren<ParticleSystem>(), system);
+            Assert.All(system.particles, p => Assert.Equal(colour, p.startColor));
+            float scale = system.transform.lossyScale.x;
+            Assert.All(system.particles, p => Assert.InRange(p.size * scale, 0.1f * boardWidth / 8f, boardWidth / 8f));
+            float[] along = system.particles.Select(p => system.transform.TransformPoint(p.position))
+                .Select(w => IsColumnEffect(effect) ? w.y : w.x).ToArray();
+            Assert.True(along.Max() - along.Min() > boardWidth / 2f);
+        }
+        int sparks = fresh.GetComponentInChildren<ParticleSystem>()!.particleCount;
+        Assert.True(sparks > 0);
+        Assert.Equal(sparks, column.GetComponentInChildren<ParticleSystem>()!.particleCount);
+        Assert.Equal(sparks, shown[0].GetComponentInChildren<ParticleSystem>()!.particleCount);
+        EngineObject.Destroy(fresh.gameObject);
+    }
+
+    [Fact]
+    public void More_lines_at_once_than_the_effects_made_ahead_each_get_an_effect_and_later_clears_make_no_more()
+    {
+        world.Start(GameMode.Classic, EmptyBoard, [Mono, DominoH, DominoV]);
+        Transform parent = GameWorld.Flow.clearEffects!;
+        int[] all = [0, 1, 2, 3, 4, 5, 6, 7];
+        int lines = 0;
+
+        // Every row and column twice over: more effects showing together than a game can need.
+        world.Host.Step("every line cleared twice in one frame", () =>
+        {
+            for (int pass = 0; pass < 2; pass++)
+            {
+                GameWorld.Manager.ClearRows([.. all]);
+                GameWorld.Manager.ClearColumns([.. all]);
+                lines += 16;
+            }
+            List<ClearLineEffect> shown = LineEffects();
+            Assert.Equal(lines, shown.Count);
+            Assert.True(lines > GamePlayUI.MostLineEffectsAtOnce);
+            Assert.Equal(1 + lines, parent.childCount);
+            for (int row = 0; row < 8; row++)
+            {
+                float y = GameWorld.Cell(row, 0).transform.position.y;
+                Assert.Equal(2, shown.Count(e => !IsColumnEffect(e) && Mathf.Abs(e.transform.position.y - y) < 1e-3f));
+            }
+            Assert.Equal(16, shown.Count(IsColumnEffect));
+        });
+
+        world.Host.StepSeconds(2.1f);
+        Assert.Empty(LineEffects());
+        world.Host.Step("every line cleared again once all ended", () =>
+        {
+            GameWorld.Manager.ClearRows([.. all]);
+            GameWorld.Manager.ClearColumns([.. all]);
+            Assert.Equal(16, LineEffects().Count);
+            Assert.Equal(1 + lines, parent.childCount);
         });
     }
 

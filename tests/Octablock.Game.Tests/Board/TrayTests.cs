@@ -1,5 +1,6 @@
 using Octablock.Board;
 using Octablock.Engine;
+using Octablock.Engine.UI;
 using Octablock.Framework;
 
 namespace Octablock.Game.Tests.Board;
@@ -83,6 +84,33 @@ public sealed class TrayTests : IDisposable
         Assert.True(GameWorld.Tray.CheckBlockShapeCanPlaced());
 
         Assert.Empty(Blinking());
+    }
+
+    [Fact]
+    public void A_hint_blinks_with_the_blinks_made_when_the_game_started()
+    {
+        world.Start(GameMode.Classic, TightBoard, [DominoH, Square3, Line5H]);
+        List<(int, int)> blinking = Blinking();
+        Assert.Equal(2, blinking.Count);
+        // The ones lent to the cells and the ones waiting are all that exist: the hint made none.
+        Assert.Equal(TipBlink.MostAtOnce, GameWorld.Manager.idleTipBlinks.Count + blinking.Count);
+
+        (int row, int column) = blinking[0];
+        Image fill = GameWorld.Cell(row, column).blockImage;
+        // Up to 0.5 and back to 0 in every 1.6 s, again and again.
+        for (int cycle = 0; cycle < 2; cycle++)
+        {
+            float least = 1f;
+            float most = 0f;
+            for (int frame = 0; frame < 96; frame++)
+            {
+                world.Host.Step();
+                least = MathF.Min(least, fill.color.a);
+                most = MathF.Max(most, fill.color.a);
+            }
+            Assert.InRange(most, 0.45f, 0.5f);
+            Assert.InRange(least, 0f, 0.05f);
+        }
     }
 
     [Fact]
