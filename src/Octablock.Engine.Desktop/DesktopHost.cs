@@ -161,9 +161,19 @@ public sealed class DesktopHost
             Stats.Add(Stopwatch.GetElapsedTime(start, afterUpdate), Stopwatch.GetElapsedTime(afterUpdate, afterDraw),
                 Stopwatch.GetElapsedTime(afterDraw, afterGl), Stopwatch.GetElapsedTime(frameStart, end));
             lastFrame = (float)Stopwatch.GetElapsedTime(frameStart, end).TotalSeconds;
+            // Frames the pacer cannot make up (over two periods) are named, so a measured run shows what stalled.
+            if (measured && lastFrame > 2f / 60f)
+            {
+                Log.Info(FormattableString.Invariant($"Slow frame {frame} at {clock.Elapsed.TotalSeconds:F2} s: {lastFrame * 1000:F1} ms; update {Stopwatch.GetElapsedTime(start, afterUpdate).TotalMilliseconds:F1}, renderer {Stopwatch.GetElapsedTime(afterUpdate, afterDraw).TotalMilliseconds:F1}, GL {Stopwatch.GetElapsedTime(afterDraw, afterGl).TotalMilliseconds:F1} ms"));
+            }
             frameStart = end;
             // Scripted runs (the input smoke test) wait for this line before they send input.
-            if (frame == 0) Log.Info($"First frame drawn: {box.WindowWidth}x{box.WindowHeight}");
+            if (frame == 0)
+            {
+                Log.Info($"First frame drawn: {box.WindowWidth}x{box.WindowHeight}");
+                // The drawing paths a later screen takes first are compiled off the main thread, not in that screen's first frame.
+                _ = Task.Run(() => CodeWarmup.Prepare(typeof(DesktopHost).Assembly));
+            }
             frame++;
             if (last) return 0;
             if (options.QuitAfterSeconds is float limit && clock.Elapsed.TotalSeconds >= limit)

@@ -26,13 +26,14 @@ internal sealed class ImageDrawer(QuadWriter quads, TextureCache textures)
         image.PopulateMesh(mesh);
         if (mesh.Count == 0) return;
         Sprite? sprite = image.activeSprite;
-        uint id = sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(sprite.texture).Id;
+        TextureCache.Entry? entry = sprite is null ? null : textures.Current(sprite.texture);
+        uint id = entry is null ? Rlgl.GetTextureIdDefault() : entry.texture.Id;
         Raylib_cs.Color c = RaylibRenderer.ToRay(color);
         float area = map.Area(r);
         bool opaque = area >= OpaqueFromPixels && Occlusion.IsOpaque(sprite, new Color32(c.R, c.G, c.B, c.A));
-        if (!opaque && sprite is not null && image.type == Image.Type.Simple && area >= SparseFromPixels && Occlusion.IsWholeTexture(sprite))
+        if (!opaque && sprite is not null && entry is not null && image.type == Image.Type.Simple && area >= SparseFromPixels && Occlusion.IsWholeTexture(sprite))
         {
-            CoverageGrid grid = textures.Coverage(sprite.texture);
+            CoverageGrid grid = entry.Coverage(sprite.texture);
             if (grid.Share <= SparseShare)
             {
                 Cells(id, map, image.GetDrawingRect(), sprite.texture, grid, c);

@@ -25,6 +25,7 @@ internal sealed class RaylibRenderer : IDisposable
     int mended;
 
     readonly LayerCache layers;
+    readonly PictureWarmup warmup;
     int drawn;
 
     // Still layers are kept in a window-sized picture only where the window is not multisampled: the picture is
@@ -36,6 +37,7 @@ internal sealed class RaylibRenderer : IDisposable
         images = new ImageDrawer(quads, textures);
         texts = new TextDrawer(quads, fonts);
         world = new WorldDrawer(quads, textures, texts);
+        warmup = new PictureWarmup(textures);
     }
 
     public int TextureSwitches => quads.TextureSwitches;
@@ -98,6 +100,7 @@ internal sealed class RaylibRenderer : IDisposable
         DrawRange(groups, from, (groups.Count, 0), covered || from != (firstGroup, firstItem), bg, view, box, canvas);
         quads.Flush();
         EndScissor();
+        warmup.Step();
     }
 
     /// <summary>

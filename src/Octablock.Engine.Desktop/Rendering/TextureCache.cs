@@ -8,11 +8,15 @@ namespace Octablock.Engine.Desktop.Rendering;
 /// <summary>GPU copies of the engine's textures, uploaded on first use and again when a texture is applied anew.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    sealed class Entry
+    /// <summary>A texture's GPU copy as last sent, and its filled cells once asked for.</summary>
+    public sealed class Entry
     {
         public RayTexture texture;
         public int version;
         public CoverageGrid? coverage;
+
+        /// <summary>The filled cells of the picture as last sent, worked out on first asking.</summary>
+        public CoverageGrid Coverage(EngineTexture of) => coverage ??= new CoverageGrid(of);
     }
 
     readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -20,9 +24,12 @@ internal sealed class TextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
-    public unsafe RayTexture Get(EngineTexture texture)
+    public RayTexture Get(EngineTexture texture) => Current(texture).texture;
+
+    /// <summary>The texture's entry, its GPU copy sent first when the texture is new or changed: one look-up a draw.</summary>
+    public unsafe Entry Current(EngineTexture texture)
     {
-        if (entries.TryGetValue(texture, out Entry? e) && e.version == texture.version) return e.texture;
+        if (entries.TryGetValue(texture, out Entry? e) && e.version == texture.version) return e;
         int w = texture.width, h = texture.height;
         bool changed = texture.TakeChangedRows(out int low, out int high);
         int stride = w * 4;
@@ -40,7 +47,7 @@ internal sealed class TextureCache : IDisposable
             }
             Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Done(e, texture);
-            return e.texture;
+            return e;
         }
         int bytes = w * h * 4;
         if (scratch.Length < bytes) scratch = new byte[bytes];
@@ -56,7 +63,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.texture, TextureWrap.Clamp);
         Done(e, texture);
-        return e.texture;
+        return e;
     }
 
     void Done(Entry e, EngineTexture texture)
@@ -64,15 +71,6 @@ internal sealed class TextureCache : IDisposable
         e.version = texture.version;
         e.coverage = null;
         Uploads++;
-    }
-
-    /// <summary>The filled cells of the picture as last uploaded, worked out on first asking.</summary>
-    public CoverageGrid Coverage(EngineTexture texture)
-    {
-        Get(texture);
-        Entry e = entries[texture];
-        if (e.coverage is null) e.coverage = new CoverageGrid(texture);
-        return e.coverage;
     }
 
     public void Dispose()

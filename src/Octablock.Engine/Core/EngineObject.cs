@@ -67,11 +67,7 @@ public abstract class EngineObject
         EngineRuntime.MakePersistent(go.transform.root.gameObject);
     }
 
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (T item in EngineRuntime.FindAll<T>(includeInactive, firstOnly: true)) return item;
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.FindFirst<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineRuntime.FindAll<T>(includeInactive, firstOnly: false).ToArray();

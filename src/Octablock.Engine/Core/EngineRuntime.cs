@@ -362,6 +362,45 @@ public static class EngineRuntime
         }
     }
 
+    /// <summary>
+    /// The first component of the kind in the order <see cref="FindAll"/> walks, without its iterators: a manager
+    /// asked for before it registers (at a scene's start) searches every object.
+    /// </summary>
+    internal static T? FindFirst<T>(bool includeInactive) where T : class
+    {
+        if (activeScene is not null && activeScene.isLoaded && FindIn<T>(activeScene, includeInactive) is T found) return found;
+        return FindIn<T>(persistentScene, includeInactive);
+    }
+
+    // Nothing found runs any code of the game, so the lists cannot change during the search.
+    static T? FindIn<T>(Scene scene, bool includeInactive) where T : class
+    {
+        List<Transform> roots = scene.roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (FindIn<T>(roots[i].gameObject, includeInactive) is T found) return found;
+        }
+        return null;
+    }
+
+    static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (!go.destroyed && (includeInactive || go.activeInHierarchy))
+        {
+            List<Component> components = go.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T t && !components[i].destroyed) return t;
+            }
+        }
+        List<Transform> children = go.transformField.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (FindIn<T>(children[i].gameObject, includeInactive) is T found) return found;
+        }
+        return null;
+    }
+
     internal static IEnumerable<T> FindAll<T>(bool includeInactive, bool firstOnly) where T : class
     {
         foreach (GameObject go in AllLoadedObjects())

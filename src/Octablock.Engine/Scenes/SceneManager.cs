@@ -27,6 +27,9 @@ public static class SceneManager
 
     public static IReadOnlyCollection<string> RegisteredNames => builders.Keys;
 
+    /// <summary>The scene built by <see cref="LoadSceneAsync"/> that waits for its activation, if any.</summary>
+    internal static Scene? Waiting => pendingAsync is { built: Scene built } ? built : null;
+
     public static Scene GetActiveScene() => EngineRuntime.activeScene ?? new Scene("Untitled", false);
 
     internal static void ResetState()

@@ -14,7 +14,8 @@ namespace Octablock.Framework;
 /// </summary>
 public static class ConfigManager
 {
-    static JsonSerializerOptions? serializer;
+    // Made once, before any thread reads a table: a reader warmed on a worker must be the one the owners use.
+    static readonly JsonSerializerOptions serializer = CreateSerializer();
 
     /// <summary>The table parsed into <typeparamref name="T"/> (one record or a list of them).</summary>
     /// <exception cref="Exception">When neither the remote text nor the resource reads as the table.</exception>
@@ -71,10 +72,22 @@ public static class ConfigManager
     }
 
     /// <summary>Parses and converts; raises on malformed text, a wrong kind of value or an unknown member.</summary>
-    public static T? ToJsonObject<T>(string text)
+    public static T? ToJsonObject<T>(string text) => JsonSerializer.Deserialize<T>(text, serializer);
+
+    /// <summary>
+    /// Reads the shipped table and drops it, so that its owner's first read finds the reader of its records made;
+    /// safe on a worker thread.
+    /// </summary>
+    public static void Warm<T>(string tableName)
     {
-        serializer ??= CreateSerializer();
-        return JsonSerializer.Deserialize<T>(text, serializer);
+        try
+        {
+            ToJsonObject<T>(LoadFile(tableName));
+        }
+        catch (Exception)
+        {
+            // The owner's own read reports a broken table.
+        }
     }
 
     static JsonSerializerOptions CreateSerializer()

@@ -21,7 +21,7 @@ public class EnergyManager : Singleton<EnergyManager>
     public const int CodeRefill = 2;
     public const int CodeMax = 3;
 
-    const string LifeTable = "life_config";
+    public const string LifeTable = "life_config";
     const string MaxText = "Max";
     const string UnlimitedCountText = "∞";
 

@@ -49,6 +49,8 @@ public class GlobalManager : Singleton<GlobalManager>
         canvasTop = ChildComponent<Canvas>(canvasGroup!, "CanvasTop");
     }
 
+    public const string GameConfigTable = "game_config";
+
     /// <summary>The "game_config" row, read on first use and kept; none when the table cannot be read.</summary>
     public GameConfigBean? GameConfigBean
     {
@@ -57,7 +59,7 @@ public class GlobalManager : Singleton<GlobalManager>
             if (_bean is not null) return _bean;
             try
             {
-                _bean = ConfigManager.LoadConfigData<GameConfigBean>("game_config");
+                _bean = ConfigManager.LoadConfigData<GameConfigBean>(GameConfigTable);
             }
             catch (Exception e)
             {

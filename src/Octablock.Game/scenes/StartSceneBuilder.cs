@@ -44,6 +44,7 @@ public static class StartSceneBuilder
         StartScene splash = new GameObject(nameof(StartScene)).AddComponent<StartScene>();
         splash.scrollbar = bar;
         splash.createServices = Services;
+        splash.readAhead = () => MainSceneReadAhead.Begin();
     }
 
     static void Services()

@@ -19,6 +19,7 @@ public static class StoryTemplates
     public const float PageHeight = 1320f;
     public const float ZoomScale = 1.45f;
     public static readonly string[] Scenes = ["DressUp", "HelpGirl", "HelpBoy", "HelpKid", "HelpMama"];
+    public const string LayoutFolder = "HelpPages/";
     static readonly Color Ink = new(0.29f, 0.23f, 0.32f, 1f);
 
     public static void Register()
@@ -38,7 +39,7 @@ public static class StoryTemplates
 
     static GameObject Page(string scene)
     {
-        HelpPageLayout layout = Resources.Load<HelpPageLayout>("HelpPages/" + scene) ?? new HelpPageLayout { sceneName = scene };
+        HelpPageLayout layout = Resources.Load<HelpPageLayout>(LayoutFolder + scene) ?? new HelpPageLayout { sceneName = scene };
         RectTransform root = BoardUi.Rect("Page_" + scene, null, new Vector2(PageWidth, PageHeight));
         MiniGamePage page = root.gameObject.AddComponent<MiniGamePage>();
         string art = "Art/Help/" + scene + "/";

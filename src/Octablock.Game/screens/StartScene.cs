@@ -27,6 +27,9 @@ public class StartScene : Behaviour
     /// <summary>Makes the service objects, in their order; set by the scene.</summary>
     public Action? createServices;
 
+    /// <summary>Starts reading ahead, off the main thread, what the main scene's start needs, once it is built; set by the scene.</summary>
+    public Action? readAhead;
+
     int updates;
 
     /// <summary>How long this bar takes to fill, drawn at start.</summary>
@@ -57,6 +60,10 @@ public class StartScene : Behaviour
         while (true)
         {
             yield return new WaitForEndOfFrame();
+            // The scene has been built by now, in the main thread's longest frame; the worker starts after it.
+            Action? read = readAhead;
+            readAhead = null;
+            if (read is not null) read();
             if (load.isDone || isCanJump)
             {
                 load.allowSceneActivation = true;

@@ -13,6 +13,44 @@ public class SceneTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    // Objects in walking order, indent is depth: "-" is turned off, "x" has its recorder destroyed, "p" persists,
+    // "o" has no recorder.
+    [Theory]
+    [InlineData("a|b")]
+    [InlineData("-a|b")]
+    [InlineData("x a|b")]
+    [InlineData("o| -a| b")]
+    [InlineData("-o| a|b")]
+    [InlineData("p a|b")]
+    [InlineData("-a|-b|p c")]
+    [InlineData("-a| -b")]
+    public void The_first_found_is_the_first_of_all_found_in_walking_order(string layout)
+    {
+        var parents = new List<Transform>();
+        var off = new List<GameObject>();
+        foreach (string line in layout.Split('|'))
+        {
+            int depth = line.TakeWhile(ch => ch == ' ').Count();
+            string flags = line.Trim();
+            var go = new GameObject(flags);
+            if (depth > 0) go.transform.SetParent(parents[depth - 1], false);
+            parents.RemoveRange(depth, parents.Count - depth);
+            parents.Add(go.transform);
+            if (flags.StartsWith('-')) off.Add(go);
+            if (flags.Contains('o')) continue;
+            go.AddComponent<Recorder>().label = flags;
+            if (flags.StartsWith('x')) EngineObject.DestroyImmediate(go.GetComponent<Recorder>()!);
+            if (flags.StartsWith('p')) EngineObject.DontDestroyOnLoad(go);
+        }
+        foreach (GameObject go in off) go.SetActive(false);
+
+        foreach (bool inactive in new[] { false, true })
+        {
+            Recorder[] all = EngineObject.FindObjectsOfType<Recorder>(inactive);
+            Assert.Same(all.FirstOrDefault(), EngineObject.FindObjectOfType<Recorder>(inactive));
+        }
+    }
+
     [Fact]
     public void Held_activation_waits_at_point_nine_and_activates_the_frame_after_it_is_allowed()
     {

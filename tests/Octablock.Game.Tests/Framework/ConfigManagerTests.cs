@@ -126,6 +126,29 @@ public class ConfigManagerTests : IDisposable
         Assert.ThrowsAny<Exception>(() => ConfigManager.LoadConfigData<EnergyConfigBean>(table));
     }
 
+    [Theory]
+    [InlineData("bad_json")]
+    [InlineData("not_gzip")]
+    [InlineData("no_such_table")]
+    public async Task Warming_a_table_that_does_not_read_is_quiet_and_leaves_the_owner_its_error(string table)
+    {
+        // Off the main thread, as the start does it.
+        await Task.Run(() => ConfigManager.Warm<EnergyConfigBean>(table));
+
+        Assert.ThrowsAny<Exception>(() => ConfigManager.LoadConfigData<EnergyConfigBean>(table));
+    }
+
+    [Fact]
+    public async Task A_table_warmed_on_a_worker_reads_the_same_on_the_main_thread()
+    {
+        RemoteTextSource.Reader = null;
+        await Task.Run(() => ConfigManager.Warm<List<RateConfigBean>>("rate_config"));
+
+        List<RateConfigBean> rates = ConfigManager.LoadConfigData<List<RateConfigBean>>("rate_config")!;
+
+        Assert.Equal([(1, 3, true), (2, 7, false)], rates.Select(r => (r.id, r.showLevel, r.levelEndShow)));
+    }
+
     [Fact]
     public void The_remote_seam_answers_empty_while_nothing_is_installed()
     {
