@@ -3,7 +3,7 @@ using Octablock.Engine.UI;
 
 namespace Octablock.Scenes;
 
-/// <summary>Small builders of the board's UI objects: rectangles, stretched children, images and labels.</summary>
+/// <summary>Small builders of the board's UI objects: rectangles, stretched children, images, labels and sparks.</summary>
 internal static class BoardUi
 {
     public static RectTransform Rect(string name, Transform? parent, Vector2 size)
@@ -33,6 +33,23 @@ internal static class BoardUi
         if (color is Color c) image.color = c;
         image.raycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// A one-shot burst of sparks under <paramref name="parent"/>, its sizes, speeds and shapes set in world units:
+    /// on the canvas a local unit is one canvas unit, so the sparks' object is scaled up to a world unit.
+    /// </summary>
+    public static ParticleSystem Sparks(RectTransform parent, int sortingOrder)
+    {
+        RectTransform at = Rect("Sparks", parent, Vector2.zero);
+        at.localScale = Vector3.one * Camera.CanvasUnitsPerWorldUnit;
+        ParticleSystem sparks = at.gameObject.AddComponent<ParticleSystem>();
+        sparks.sprite = Resources.Load<Sprite>("Art/FX/spark");
+        sparks.loop = false;
+        sparks.rateOverTime = 0f;
+        sparks.sortingLayerName = "UI";
+        sparks.sortingOrder = sortingOrder;
+        return sparks;
     }
 
     public static Text Label(RectTransform rect, string text, int size, Color color)

@@ -61,18 +61,15 @@ public static class GamePropScreen
         BoardUi.Image(BoardUi.Rect("Ring", effects, new Vector2(2f * pitch, 2f * pitch)), "Art/FX/ring", new Color(1f, 0.85f, 0.55f, 1f));
         BoardUi.Image(BoardUi.Rect("Blast", effects, new Vector2(2.2f * pitch, 2.2f * pitch)), "Art/FX/blast");
 
-        ParticleSystem sparks = BoardUi.Rect("Sparks", effects, Vector2.zero).gameObject.AddComponent<ParticleSystem>();
-        sparks.sprite = Resources.Load<Sprite>("Art/FX/spark");
-        sparks.loop = false;
+        ParticleSystem sparks = BoardUi.Sparks(effects, sortingOrder: 6);
         sparks.duration = 1.2f;
-        sparks.rateOverTime = 0f;
         sparks.bursts.Add(new ParticleBurst(0.5f, 36));
         sparks.startLifetime = 0.7f;
         sparks.startSpeed = 4f;
         sparks.startSize = 0.4f;
         sparks.startColor = new Color(1f, 0.75f, 0.35f, 1f);
-        sparks.sortingLayerName = "UI";
-        sparks.sortingOrder = 6;
+        // A blast throws its sparks every way, not up in a cone.
+        sparks.shapeAngle = 180f;
 
         Animator animator = effects.gameObject.AddComponent<Animator>();
         animator.controller = PropAnimations.BombBlast();

@@ -91,21 +91,13 @@ public static class GameTrayScreen
         effect.image2 = BoardUi.Image(BoardUi.Rect("Glow", root, new Vector2(length + 80f, 220f)), "Art/Themes/Default/cell_glow");
         effect.image1 = BoardUi.Image(BoardUi.Rect("Strip", root, new Vector2(length, 40f)), "Art/UI/white");
 
-        RectTransform sparksAt = BoardUi.Rect("Sparks", root, Vector2.zero);
-        // The sparks' sizes, speeds and box are in world units: on the canvas, a local unit is one canvas unit.
-        sparksAt.localScale = Vector3.one * Camera.CanvasUnitsPerWorldUnit;
-        ParticleSystem sparks = sparksAt.gameObject.AddComponent<ParticleSystem>();
-        sparks.sprite = Resources.Load<Sprite>("Art/FX/spark");
-        sparks.loop = false;
+        ParticleSystem sparks = BoardUi.Sparks(root, sortingOrder: 5);
         sparks.duration = 0.4f;
-        sparks.rateOverTime = 0f;
         sparks.bursts.Add(new ParticleBurst(0f, 24));
         sparks.startLifetime = 0.6f;
         sparks.startSpeed = 2.5f;
         sparks.startSize = 0.35f;
         sparks.shapeBoxSize = new Vector2(length / Camera.CanvasUnitsPerWorldUnit, 0.2f);
-        sparks.sortingLayerName = "UI";
-        sparks.sortingOrder = 5;
         // The sparks take the line's colour with the strip and the glow.
         effect.particleSystem = sparks;
 

@@ -81,6 +81,31 @@ public sealed class PropTests : IDisposable
         Assert.Equal(2, Count(PropType.Bomb));
     }
 
+    [Fact]
+    public void The_bomb_blast_throws_sparks_big_enough_to_see_around_its_cell()
+    {
+        using var world = new GameWorld();
+        world.EnterSaved(GameMode.Classic, AlmostFull, Monos);
+        BaseProp bomb = world.Pick(PropType.Bomb);
+        world.Hold(bomb, PointerFor(bomb, 3, 3));
+        world.Host.Release();
+        ParticleSystem sparks = bomb.GetComponentInChildren<ParticleSystem>()!;
+        world.Host.StepUntil("the blast's sparks fly", () => sparks.particleCount > 0, 120);
+        world.Host.StepSeconds(0.3f);
+
+        // Sizes and places in screen pixels, against the board's cell pitch.
+        Camera cam = Camera.main!;
+        float pitch = HeadlessHost.ScreenPointOf(Cell(3, 4).gameObject).x - HeadlessHost.ScreenPointOf(Cell(3, 3).gameObject).x;
+        float pixelsPerWorld = cam.WorldToScreenPoint(Vector3.right).x - cam.WorldToScreenPoint(Vector3.zero).x;
+        float scale = sparks.transform.lossyScale.x;
+        Assert.All(sparks.particles, p => Assert.InRange(p.size * scale * pixelsPerWorld, 0.1f * pitch, pitch));
+        Vector3[] at = sparks.particles.Select(p => cam.WorldToScreenPoint(sparks.transform.TransformPoint(p.position))).ToArray();
+        // A blast throws them every way: beyond a cell on each side of its centre.
+        Vector3 centre = cam.WorldToScreenPoint(sparks.transform.position);
+        Assert.True(at.Min(s => s.x) < centre.x - pitch && at.Max(s => s.x) > centre.x + pitch, "sparks to the left and right");
+        Assert.True(at.Min(s => s.y) < centre.y - pitch && at.Max(s => s.y) > centre.y + pitch, "sparks above and below");
+    }
+
     /// <summary>Points: 1 line 10, 2 lines 30, with the combo starting at 0; filled cells score nothing themselves.</summary>
     public static TheoryData<string, string[], string[], int, int> RocketCases => new()
     {
