@@ -39,12 +39,16 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window and runs frames until quit. <paramref name="beforeScene"/> is asked once the window is open (or
     /// failed to open) and before the scene loads; a code from it ends the run with that code.
+    /// <paramref name="afterFirstFrame"/> runs once the first frame is on the screen, when the run goes on.
     /// </summary>
-    public int Run(Action? beforeFirstFrame = null, Func<int?>? beforeScene = null)
+    public int Run(Action? beforeFirstFrame = null, Func<int?>? beforeScene = null, Action? afterFirstFrame = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Asking fontconfig and reading the faces needs no GL context: it is done while the window opens.
+        Task<DesktopFontService> finding = Task.Run(DesktopFontService.Create);
         if (!OpenWindow())
         {
+            finding.GetAwaiter().GetResult().Dispose();
             if (beforeScene?.Invoke() is int stop) return stop;
             Log.Error("No window could be opened");
             return 2;
@@ -54,7 +58,7 @@ public sealed class DesktopHost
         // Frames are paced here, to a schedule, not by the window library's cap.
         Raylib.SetTargetFPS(0);
 
-        var fonts = DesktopFontService.Create();
+        DesktopFontService fonts = finding.GetAwaiter().GetResult();
         Fonts.Service = fonts;
         IAudioDevice audio = RaylibAudioDevice.TryCreate();
         AudioDevice.Current = audio;
@@ -69,7 +73,7 @@ public sealed class DesktopHost
             if (beforeScene?.Invoke() is int stop) return stop;
             if (options.Scene is not null) SceneManager.LoadSceneNow(options.Scene);
             beforeFirstFrame?.Invoke();
-            return Loop(renderer);
+            return Loop(renderer, afterFirstFrame);
         }
         finally
         {
@@ -119,7 +123,7 @@ public sealed class DesktopHost
         return Raylib.IsWindowReady();
     }
 
-    int Loop(RaylibRenderer renderer)
+    int Loop(RaylibRenderer renderer, Action? afterFirstFrame)
     {
         int frame = 0;
         var clock = Stopwatch.StartNew();
@@ -176,6 +180,7 @@ public sealed class DesktopHost
             }
             frame++;
             if (last) return 0;
+            if (frame == 1) afterFirstFrame?.Invoke();
             if (options.QuitAfterSeconds is float limit && clock.Elapsed.TotalSeconds >= limit)
             {
                 // The rate of this run as counted here; the window library's own figure is a smoothed estimate.

@@ -12,19 +12,25 @@ internal static class GameBoot
 
     public static bool IsDevelopmentScene(string scene) => DevelopmentScenes.Contains(scene);
 
+    /// <summary>Registers the scenes and the asset loaders and follows the network; it needs no store.</summary>
     public static void Configure(ProgramOptions options)
     {
         SpriteAssets.Register();
         SceneRegistry.RegisterAll();
         // The board's asset readers, so that the start-up asset check reads the piece set as the board will.
         BoardTemplates.Register();
+        // --offline simulates the loss; screenshots stay reachable so that a machine without a network still pictures the game.
+        if (!options.Offline && options.Screenshot is null) FollowSystemNetwork();
+    }
+
+    /// <summary>Stores the choices made on the command line; call once the store is open.</summary>
+    public static void RememberChoices(ProgramOptions options)
+    {
         // --lang CODE is the player's choice made beforehand: the language manager reads it like a stored choice.
         if (!string.IsNullOrWhiteSpace(options.Language))
         {
             StorageUtil.SetString(LocalizationManager.CurrentLangKey, options.Language.Trim().ToUpperInvariant());
         }
-        // --offline simulates the loss; screenshots stay reachable so that a machine without a network still pictures the game.
-        if (!options.Offline && options.Screenshot is null) FollowSystemNetwork();
     }
 
     // The operating system's view of the network; its change events arrive on another thread.

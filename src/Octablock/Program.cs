@@ -46,19 +46,26 @@ public static class Program
         EngineRuntime.Reset();
         if (options.Seed is int seed) Rng.InitState(seed);
         string scene = options.Scene ?? GameBoot.FirstScene;
-        // A development scene plays on a store of its own that ends with the process.
-        KeyValueStore.Open(GameBoot.IsDevelopmentScene(scene) ? new MemoryKeyValueBackend() : new SqliteKeyValueBackend(Path.Combine(dataDir, "store.db")));
         Application.internetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
 
+        Task? opening = null;
         try
         {
             GameBoot.Configure(options);
-            // The first screens' pictures decode, and the assets are checked, on worker threads while the window
-            // opens; the first scene waits for the check.
-            _ = Octablock.Framework.StartAssets.Begin();
+            // The window holds the main thread for a good while: meanwhile the store opens, the first screens'
+            // pictures decode and the assets are checked on worker threads. Nothing reads the store before the
+            // first scene, which waits for both.
+            opening = Task.Run(() =>
+            {
+                // A development scene plays on a store of its own that ends with the process.
+                KeyValueStore.Open(GameBoot.IsDevelopmentScene(scene) ? new MemoryKeyValueBackend() : new SqliteKeyValueBackend(Path.Combine(dataDir, "store.db")));
+                GameBoot.RememberChoices(options);
+                _ = StartAssets.Begin();
+            });
             Task<string?> check = Task.Run(AssetCheck.FirstProblem);
             int? StopIfBroken()
             {
+                opening.GetAwaiter().GetResult();
                 if (check.GetAwaiter().GetResult() is not string problem) return null;
                 Console.Error.WriteLine(problem);
                 return BrokenAssets;
@@ -73,6 +80,8 @@ public static class Program
         }
         finally
         {
+            // A run that ends early lets the store finish opening before it closes.
+            if (opening is not null) ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
             // The analytics lines still on their way reach the file before the program ends.
             AnalyticsSink.Flush();
             KeyValueStore.Close();
@@ -102,7 +111,7 @@ public static class Program
         }
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
-        int code = host.Run(beforeScene: stopIfBroken);
+        int code = host.Run(beforeScene: stopIfBroken, afterFirstFrame: () => StartAssets.AfterFirstFrame());
         Log.Info($"Closed after {host.Stats.Frames} frames");
         return code;
     }

@@ -32,38 +32,54 @@ internal sealed class TextureCache : IDisposable
         if (entries.TryGetValue(texture, out Entry? e) && e.version == texture.version) return e;
         int w = texture.width, h = texture.height;
         bool changed = texture.TakeChangedRows(out int low, out int high);
-        int stride = w * 4;
-        ReadOnlySpan<byte> px = MemoryMarshal.AsBytes(texture.RawPixels);
         if (e is not null)
         {
             // Only the rows that changed are sent again (a sprite packed into an atlas page).
-            if (changed)
-            {
-                int rows = high - low + 1;
-                if (scratch.Length < rows * stride) scratch = new byte[rows * stride];
-                // The engine keeps the bottom row first; the GPU wants the top row first.
-                for (int row = 0; row < rows; row++) px.Slice((high - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
-                fixed (byte* data = scratch) Rlgl.UpdateTexture(e.texture.Id, 0, h - 1 - high, w, rows, PixelFormat.UncompressedR8G8B8A8, data);
-            }
+            if (changed) SendRows(e.texture.Id, texture, low, high);
             Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
             Done(e, texture);
             return e;
         }
-        int bytes = w * h * 4;
-        if (scratch.Length < bytes) scratch = new byte[bytes];
-        // A pixel is r, g, b, a bytes in both, so rows are copied whole.
-        for (int row = 0; row < h; row++) px.Slice((h - 1 - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
         e = new Entry();
         entries[texture] = e;
-        fixed (byte* data = scratch)
+        if (texture.drawnOnlyWhereWritten)
         {
-            uint id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            // The rows never written are never drawn: the copy starts empty and gets the written rows (a fresh atlas
+            // page is mostly blank, and sending all of it held up the first frame).
+            uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             e.texture = new RayTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (changed) SendRows(id, texture, low, high);
+        }
+        else
+        {
+            int stride = w * 4;
+            ReadOnlySpan<byte> px = MemoryMarshal.AsBytes(texture.RawPixels);
+            int bytes = w * h * 4;
+            if (scratch.Length < bytes) scratch = new byte[bytes];
+            // A pixel is r, g, b, a bytes in both, so rows are copied whole.
+            for (int row = 0; row < h; row++) px.Slice((h - 1 - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
+            fixed (byte* data = scratch)
+            {
+                uint id = Rlgl.LoadTexture(data, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+                e.texture = new RayTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
         }
         Raylib.SetTextureFilter(e.texture, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.texture, TextureWrap.Clamp);
         Done(e, texture);
         return e;
+    }
+
+    /// <summary>Sends the engine rows <paramref name="low"/> to <paramref name="high"/> into the GPU copy.</summary>
+    unsafe void SendRows(uint id, EngineTexture texture, int low, int high)
+    {
+        int w = texture.width, h = texture.height, stride = w * 4;
+        ReadOnlySpan<byte> px = MemoryMarshal.AsBytes(texture.RawPixels);
+        int rows = high - low + 1;
+        if (scratch.Length < rows * stride) scratch = new byte[rows * stride];
+        // The engine keeps the bottom row first; the GPU wants the top row first.
+        for (int row = 0; row < rows; row++) px.Slice((high - row) * stride, stride).CopyTo(scratch.AsSpan(row * stride, stride));
+        fixed (byte* data = scratch) Rlgl.UpdateTexture(id, 0, h - 1 - high, w, rows, PixelFormat.UncompressedR8G8B8A8, data);
     }
 
     void Done(Entry e, EngineTexture texture)

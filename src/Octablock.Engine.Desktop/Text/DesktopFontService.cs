@@ -39,7 +39,9 @@ public sealed class DesktopFontService : IFontService, IDisposable
         var library = new FontLibrary(FontConfig.List(":"), script => FontConfig.List(":lang=" + CjkScripts.FontConfigLanguage(script)));
         var service = new DesktopFontService(library.Latin, library.Cjk);
         service.owned.Add(library);
-        if (library.Latin(true) == null && library.Latin(false) == null)
+        // Both Latin cuts are read now, off the main thread when the host calls this from a worker.
+        bool bold = library.Latin(true) != null, regular = library.Latin(false) != null;
+        if (!bold && !regular)
             Log.Warn("Fonts: no Latin font; run scripts/install-fonts.sh. Without any font, Raylib's built-in one draws");
         return service;
     }

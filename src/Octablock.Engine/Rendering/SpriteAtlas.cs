@@ -15,7 +15,11 @@ internal sealed class SpriteAtlas
 
     sealed class Page
     {
-        public readonly Texture2D texture = new(PageSize, PageSize) { name = "atlas" };
+        public readonly Texture2D texture = new(PageSize, PageSize) { name = "atlas", drawnOnlyWhereWritten = true };
+
+        // Blank until pictures are packed: only the rows they land in are to be sent.
+        public Page() => texture.TakeChangedRows(out _, out _);
+
         public int shelfY;
         public int shelfHeight;
         public int cursorX;

@@ -59,6 +59,12 @@ public sealed class Texture2D
         changedHigh = Math.Max(changedHigh, highRow);
     }
 
+    /// <summary>
+    /// Set on a picture drawn only where it was written (an atlas page, blank above its last shelf): its first copy on
+    /// the GPU then gets the written rows alone.
+    /// </summary>
+    internal bool drawnOnlyWhereWritten { get; init; }
+
     public string name { get; set; } = "";
     public int width { get; }
     public int height { get; }

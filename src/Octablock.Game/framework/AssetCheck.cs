@@ -27,18 +27,31 @@ public static class AssetCheck
         ("life_config.gz", () => Table("life_config")),
     ];
 
+    // The first checks load pictures, which go into the one sprite atlas: they run on one thread, the records
+    // after them on another beside it.
+    const int PictureChecks = 2;
+
     /// <summary>The first problem as a line to print, or null when every asset the game needs is there and readable.</summary>
     public static string? FirstProblem()
     {
         string root = Resources.Root;
         if (!Directory.Exists(root)) return Line("the assets folder", "is missing", root);
+        Task<string?> records = Task.Run(() => FirstProblemIn(PictureChecks, Checks.Length, root));
+        string? pictures = FirstProblemIn(0, PictureChecks, root);
+        string? other = records.GetAwaiter().GetResult();
+        return pictures ?? other;
+    }
+
+    static string? FirstProblemIn(int from, int to, string root)
+    {
         // The loaders log what they refuse; the one line below says it for them. Only this thread is muted: the
         // window opening beside the check still prints.
         Log.MuteConsoleOnThisThread(true);
         try
         {
-            foreach ((string file, Func<string?> check) in Checks)
+            for (int i = from; i < to; i++)
             {
+                (string file, Func<string?> check) = Checks[i];
                 string? why;
                 try
                 {

@@ -3,8 +3,10 @@ using Octablock.Engine;
 namespace Octablock.Framework;
 
 /// <summary>
-/// Pictures the first screens need, decoded on worker threads while the window is being made: the pictures of the
-/// theme that will show and the art outside the themes. Other themes' pictures wait until a theme screen shows them.
+/// Pictures the first screens need, decoded on worker threads: the pictures of the theme that will show while the
+/// window is being made, the art outside the themes once the first frame is drawn (the splash shows for seconds
+/// before the main scene takes them, and decoding them all beside the window's start would hold up the first frame
+/// on a busy machine). Other themes' pictures wait until a theme screen shows them.
 /// </summary>
 public static class StartAssets
 {
@@ -12,17 +14,20 @@ public static class StartAssets
     const string ThemesFolder = "Art/Themes";
 
     /// <summary>
-    /// Starts the decoding; call once the store is open, before the window opens. The stored theme is read here; the
-    /// theme records are read, and the pictures decoded, on worker threads.
+    /// Starts decoding the showing theme's pictures; call once the store is open, before the window opens. The stored
+    /// theme is read here; the theme records are read, and the pictures decoded, on worker threads.
     /// </summary>
     public static Task Begin()
     {
         string? stored = StorageUtil.HasKey(ThemeManager.CurrentThemeKey) ? StorageUtil.GetString(ThemeManager.CurrentThemeKey, "") : null;
-        return Task.Run(() => SpriteAssets.Prefetch(Names(stored)));
+        return Task.Run(() => SpriteAssets.Prefetch(ThemePictures(stored)));
     }
 
-    /// <summary>The pictures to decode: the theme stored (or a first launch's theme) and the art outside the themes.</summary>
-    internal static List<string> Names(string? storedTheme)
+    /// <summary>Starts decoding the art outside the themes; call once the first frame is drawn.</summary>
+    public static Task AfterFirstFrame() => Task.Run(() => SpriteAssets.Prefetch(ArtOutsideThemes()));
+
+    /// <summary>The pictures of the theme stored, or of a first launch's theme.</summary>
+    internal static List<string> ThemePictures(string? storedTheme)
     {
         var names = new List<string>();
         UIThemeSettings? settings = Resources.Load<UIThemeSettings>(ThemeManager.SettingsResource);
@@ -37,11 +42,11 @@ public static class StartAssets
                 foreach (SpriteThemeTag tag in look.spriteTags) names.Add(tag.tagSpriteResource);
             }
         }
-        names.AddRange(ArtOutsideThemes());
         return names;
     }
 
-    static IEnumerable<string> ArtOutsideThemes()
+    /// <summary>The pictures under Art that belong to no theme.</summary>
+    internal static IEnumerable<string> ArtOutsideThemes()
     {
         string root = Resources.Root;
         string art = Path.Combine(root, ArtFolder);

@@ -37,9 +37,10 @@ public class SpriteAtlasTests
     {
         var atlas = new SpriteAtlas();
         (Texture2D page, _) = atlas.Add(Picture(30, 20, 1));
-        // A new page is sent whole the first time.
+        // A new page is blank but for its first picture: those rows alone are sent, and nothing draws above them.
+        Assert.True(page.drawnOnlyWhereWritten);
         Assert.True(page.TakeChangedRows(out int low, out int high));
-        Assert.Equal((0, SpriteAtlas.PageSize - 1), (low, high));
+        Assert.Equal((0, 20 + 2 * 2 - 1), (low, high));
         Assert.False(page.TakeChangedRows(out _, out _));
         // A taller picture on the same shelf: its rows with their extruded edges, no others.
         (_, Rect r) = atlas.Add(Picture(12, 40, 2));

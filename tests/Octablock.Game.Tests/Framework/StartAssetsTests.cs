@@ -3,7 +3,7 @@ using Octablock.Framework;
 
 namespace Octablock.Game.Tests.Framework;
 
-/// <summary>The pictures decoded ahead at start: the showing theme's and the art outside the themes, no other theme's.</summary>
+/// <summary>The pictures decoded ahead at start: the showing theme's first, then the art outside the themes, no other theme's.</summary>
 public sealed class StartAssetsTests : IDisposable
 {
     readonly HeadlessHost host = new();
@@ -18,11 +18,13 @@ public sealed class StartAssetsTests : IDisposable
     [InlineData("Gone", "Default")]
     public void Only_the_theme_that_shows_is_decoded_ahead(string? stored, string shown)
     {
-        List<string> names = StartAssets.Names(stored);
+        List<string> theme = StartAssets.ThemePictures(stored);
+        List<string> rest = [.. StartAssets.ArtOutsideThemes()];
 
-        Assert.Contains($"Art/Themes/{shown}/background", names);
-        Assert.DoesNotContain(names, n => n.StartsWith("Art/Themes/", StringComparison.Ordinal) && !n.StartsWith($"Art/Themes/{shown}/", StringComparison.Ordinal));
-        Assert.Contains("Art/UI/button_blue", names);
-        Assert.All(names, n => Assert.NotNull(Resources.SafePath(n)));
+        Assert.Contains($"Art/Themes/{shown}/background", theme);
+        Assert.All(theme, n => Assert.StartsWith($"Art/Themes/{shown}/", n, StringComparison.Ordinal));
+        Assert.Contains("Art/UI/button_blue", rest);
+        Assert.DoesNotContain(rest, n => n.StartsWith("Art/Themes/", StringComparison.Ordinal));
+        Assert.All([.. theme, .. rest], n => Assert.NotNull(Resources.SafePath(n)));
     }
 }
