@@ -105,6 +105,10 @@ public static class GameFlowScreen
         Image band = BoardUi.Image(BoardUi.Rect("Band", root, new Vector2(900f, 170f)), "Art/UI/popup_ribbon");
         band.type = Image.Type.Sliced;
         band.rectTransform.anchoredPosition = new Vector2(0f, -60f);
+        // The band reads as a banner only with its word on it.
+        Text title = FrameworkObjects.LocalizedLabel("Text", band.rectTransform, new Vector2(0f, 12f), new Vector2(680f, 110f), "puzzle_complete", 76);
+        ScreenKit.FitText(title, 76, 40);
+        title.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.35f);
         RectTransform stars = BoardUi.Rect("Stars", root, new Vector2(420f, 140f));
         stars.anchoredPosition = new Vector2(0f, 70f);
         for (int i = 0; i < 3; i++)

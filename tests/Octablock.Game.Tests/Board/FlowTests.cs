@@ -214,6 +214,7 @@ public sealed class FlowTests : IDisposable
         Assert.True(Flow.ribbon!.activeSelf);
         LevelGameOver result = ScreenManager.levelGameOver!;
         world.Host.StepSeconds(1.75f);
+        Assert.Equal("Complete!", Flow.ribbon.GetComponentInChildren<Octablock.Engine.UI.Text>()!.text);
         Assert.False(result.gameObject.activeSelf);
         world.Host.StepSeconds(0.1f);
         Assert.True(result.gameObject.activeSelf);
