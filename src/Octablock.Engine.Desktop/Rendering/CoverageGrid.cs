@@ -17,20 +17,36 @@ internal sealed class CoverageGrid
     public int Columns { get; }
     public int Rows { get; }
 
-    /// <summary>The share of filled cells, 0..1.</summary>
-    public float Share { get; }
+    int scanned;
 
+    /// <summary>The share of filled cells, 0..1, once every row is scanned.</summary>
+    public float Share { get; private set; }
+
+    /// <summary>The grid of a picture, scanned whole.</summary>
     public CoverageGrid(EngineTexture texture)
+        : this(texture.width, texture.height)
+    {
+        Scan(texture, texture.height);
+    }
+
+    /// <summary>A grid of a picture this size with no row scanned yet: <see cref="Scan"/> takes it a band at a time.</summary>
+    public CoverageGrid(int width, int height)
+    {
+        Columns = (width + Cell - 1) / Cell;
+        Rows = (height + Cell - 1) / Cell;
+        filled = new bool[Columns * Rows];
+    }
+
+    /// <summary>Scans up to <paramref name="rows"/> more pixel rows from the bottom; true once the whole picture is.</summary>
+    public bool Scan(EngineTexture texture, int rows)
     {
         int w = texture.width, h = texture.height;
-        Columns = (w + Cell - 1) / Cell;
-        Rows = (h + Cell - 1) / Cell;
-        filled = new bool[Columns * Rows];
         ReadOnlySpan<Color32> px = texture.RawPixels;
+        int end = Math.Min(h, scanned + rows);
         // A cell is filled when a visible pixel lies within Reach of it: row by row, each cell's widened span is
         // searched only while a cell row it reaches is still unmarked, and the search stops at the first visible
         // pixel, so a picture that is filled almost everywhere costs a few looks a cell rather than one a pixel.
-        for (int y = 0; y < h; y++)
+        for (int y = scanned; y < end; y++)
         {
             int r0 = Math.Max(0, y - Reach) / Cell, r1 = Math.Min(h - 1, y + Reach) / Cell;
             ReadOnlySpan<Color32> row = px.Slice(y * w, w);
@@ -42,9 +58,12 @@ internal sealed class CoverageGrid
                 for (int r = r0; r <= r1; r++) filled[r * Columns + c] = true;
             }
         }
+        scanned = end;
+        if (scanned < h) return false;
         int count = 0;
         foreach (bool f in filled) count += f ? 1 : 0;
         Share = filled.Length == 0 ? 1f : (float)count / filled.Length;
+        return true;
     }
 
     static bool AnyVisible(ReadOnlySpan<Color32> pixels)

@@ -60,6 +60,34 @@ public sealed class CoverageGridTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(31)]
+    [InlineData(64)]
+    public void A_grid_scanned_a_band_of_rows_at_a_time_matches_one_scanned_whole(int rows)
+    {
+        Rng.InitState(rows);
+        System.Random random = Rng.NewGenerator();
+        var t = new Texture2D(150, 130);
+        for (int y = 0; y < t.height; y++)
+        {
+            for (int x = 0; x < t.width; x++)
+            {
+                if (random.NextDouble() < 0.0008) t.SetPixel(x, y, new Color(1f, 1f, 1f, 0.5f));
+            }
+        }
+        var whole = new CoverageGrid(t);
+        var banded = new CoverageGrid(t.width, t.height);
+        int calls = 1;
+        while (!banded.Scan(t, rows)) calls++;
+        Assert.Equal((t.height + rows - 1) / rows, calls);
+        Assert.Equal(whole.Share, banded.Share);
+        for (int r = 0; r < whole.Rows; r++)
+        {
+            for (int c = 0; c < whole.Columns; c++) Assert.True(whole.Filled(c, r) == banded.Filled(c, r), $"cell {c},{r}");
+        }
+    }
+
     [Fact]
     public void A_pixel_near_a_cell_edge_fills_the_cells_on_both_sides()
     {
