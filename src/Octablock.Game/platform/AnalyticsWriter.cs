@@ -123,7 +123,8 @@ sealed class AnalyticsWriter
             }
             file.Write(line.Bytes, 0, line.Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Any failure, not only the disk's: an exception left to this thread would end the program.
+        catch (Exception e)
         {
             Fail(line.Path, e);
         }
@@ -135,7 +136,7 @@ sealed class AnalyticsWriter
         {
             if (file is not null) file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Fail(path, e);
         }
@@ -147,7 +148,7 @@ sealed class AnalyticsWriter
         {
             if (file is not null) file.Dispose();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Warn(openPath, e);
         }
@@ -165,7 +166,7 @@ sealed class AnalyticsWriter
         {
             if (broken is not null) broken.Dispose();
         }
-        catch (IOException)
+        catch (Exception)
         {
             // What it still buffered is lost with the line that failed.
         }
@@ -177,6 +178,13 @@ sealed class AnalyticsWriter
         // Statistics never fail towards the game; one line says the sink is broken.
         if (warned) return;
         warned = true;
-        Log.Warn("Analytics sink: cannot write " + path + ": " + e.Message);
+        try
+        {
+            Log.Warn("Analytics sink: cannot write " + path + ": " + e.Message);
+        }
+        catch (Exception)
+        {
+            // A log listener that throws must not end the writer's thread, and with it the program.
+        }
     }
 }

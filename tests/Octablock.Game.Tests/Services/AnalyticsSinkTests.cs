@@ -136,4 +136,21 @@ public sealed class AnalyticsSinkTests : IDisposable
         string line = Assert.Single(File.ReadAllLines(FileOf(folder)));
         Assert.Contains("\"event\":\"Kept\"", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_name_the_system_refuses_costs_its_line_only_and_the_writer_keeps_going()
+    {
+        World(out string folder);
+        // Not a disk error: the runtime refuses the name itself.
+        Application.persistentDataPath = Path.Combine(folder, "bad\0name");
+        AnalyticsSink.Append("flurry", "Lost", null);
+        AnalyticsSink.Flush();
+
+        Application.persistentDataPath = folder;
+        AnalyticsSink.Append("flurry", "Kept", null);
+        AnalyticsSink.Flush();
+
+        string line = Assert.Single(File.ReadAllLines(FileOf(folder)));
+        Assert.Contains("\"event\":\"Kept\"", line, StringComparison.Ordinal);
+    }
 }
