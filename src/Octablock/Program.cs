@@ -81,7 +81,14 @@ public static class Program
         finally
         {
             // A run that ends early lets the store finish opening before it closes.
-            if (opening is not null) ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+            try
+            {
+                if (opening is not null) opening.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A store that failed to open has said so where it was waited for.
+            }
             // The analytics lines still on their way reach the file before the program ends.
             AnalyticsSink.Flush();
             KeyValueStore.Close();

@@ -20,7 +20,20 @@ public static class CodeWarmup
     {
         if (!prepared.TryAdd(assembly, true)) return 0;
         int count = 0;
-        foreach (Type type in assembly.GetTypes()) count += Prepare(type);
+        Type?[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            // The types that did load are still worth compiling.
+            types = e.Types;
+        }
+        foreach (Type? type in types)
+        {
+            if (type is not null) count += Prepare(type);
+        }
         return count;
     }
 

@@ -70,5 +70,5 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.FindFirst<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        EngineRuntime.FindAll<T>(includeInactive, firstOnly: false).ToArray();
+        EngineRuntime.FindAll<T>(includeInactive).ToArray();
 }

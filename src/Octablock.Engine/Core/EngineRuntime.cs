@@ -401,18 +401,14 @@ public static class EngineRuntime
         return null;
     }
 
-    internal static IEnumerable<T> FindAll<T>(bool includeInactive, bool firstOnly) where T : class
+    internal static IEnumerable<T> FindAll<T>(bool includeInactive) where T : class
     {
         foreach (GameObject go in AllLoadedObjects())
         {
             if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
             foreach (Component c in go.components)
             {
-                if (c is T t && !c.destroyed)
-                {
-                    yield return t;
-                    if (firstOnly) yield break;
-                }
+                if (c is T t && !c.destroyed) yield return t;
             }
         }
     }
@@ -452,7 +448,7 @@ public static class EngineRuntime
 
     static void Broadcast(Action<Behaviour> call, string callback)
     {
-        foreach (Behaviour b in FindAll<Behaviour>(includeInactive: false, firstOnly: false).ToArray())
+        foreach (Behaviour b in FindAll<Behaviour>(includeInactive: false).ToArray())
         {
             if (b.isActiveAndEnabled) Guard(b, callback, () => call(b));
         }

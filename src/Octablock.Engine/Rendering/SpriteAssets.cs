@@ -20,30 +20,39 @@ public static class SpriteAssets
 
     static readonly SpriteAtlas atlas = new();
     static readonly ConcurrentDictionary<string, Task<Texture2D?>> decoding = new();
+    // Pictures already taken: named again later, they would be decoded for nobody and held until the world resets.
+    static readonly ConcurrentDictionary<string, bool> loaded = new();
 
     static SpriteAssets()
     {
         Resources.RegisterLoader(LoadTexture);
         Resources.RegisterLoader(LoadSprite);
         EngineRuntime.WorldReset += decoding.Clear;
+        EngineRuntime.WorldReset += loaded.Clear;
     }
 
     /// <summary>Makes sure the loaders are registered (hosts call it once).</summary>
     public static void Register() { }
 
-    /// <summary>Starts decoding the named pictures on worker threads; names that are refused or already under way are skipped.</summary>
+    /// <summary>Starts decoding the named pictures on worker threads; names that are refused, already under way or already loaded are skipped.</summary>
     public static void Prefetch(IEnumerable<string> names)
     {
         foreach (string name in names)
         {
             string? path = Resources.SafePath(name);
-            if (path is null || decoding.ContainsKey(path)) continue;
+            if (path is null || loaded.ContainsKey(path) || decoding.ContainsKey(path)) continue;
             decoding.TryAdd(path, Task.Run(() => Decode(path)));
         }
     }
 
-    static Texture2D? LoadTexture(string path) =>
-        decoding.TryRemove(path, out Task<Texture2D?>? pending) ? pending.GetAwaiter().GetResult() : Decode(path);
+    /// <summary>True while the named picture is decoded ahead and not yet taken.</summary>
+    internal static bool IsPending(string name) => Resources.SafePath(name) is string path && decoding.ContainsKey(path);
+
+    static Texture2D? LoadTexture(string path)
+    {
+        loaded[path] = true;
+        return decoding.TryRemove(path, out Task<Texture2D?>? pending) ? pending.GetAwaiter().GetResult() : Decode(path);
+    }
 
     static Texture2D? Decode(string path)
     {

@@ -28,4 +28,15 @@ public sealed class PrefetchTests : IDisposable
         Assert.NotNull(sprite);
         Assert.Equal("trophy", sprite.name);
     }
+
+    [Fact]
+    public void A_picture_already_loaded_is_not_decoded_again_when_named_ahead()
+    {
+        Assert.NotNull(Resources.Load<Sprite>("Art/UI/popup_ribbon"));
+
+        SpriteAssets.Prefetch(["Art/UI/popup_ribbon", "Art/FX/ring"]);
+
+        Assert.False(SpriteAssets.IsPending("Art/UI/popup_ribbon"));
+        Assert.True(SpriteAssets.IsPending("Art/FX/ring"));
+    }
 }
